@@ -1,0 +1,51 @@
+namespace Platform;
+
+/// <summary>Carries out destroy requests at the end of the frame, or when their delay has passed.</summary>
+public sealed class Destroyer
+{
+    private readonly Engine _engine;
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<(SceneObject Obj, double Due)> _delayed = new();
+
+    internal Destroyer(Engine engine) => _engine = engine;
+
+    internal void Request(SceneObject? obj, double delay)
+    {
+        _engine.AssertMainThread();
+        if (obj is null || obj.IsDestroyed) return;
+        if (delay > 0)
+        {
+            _delayed.Add((obj, _engine.Clock.Time + delay));
+            return;
+        }
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _objects.Add(obj);
+    }
+
+    internal void Request(Component? component)
+    {
+        _engine.AssertMainThread();
+        if (component is null || component.IsDestroyed || component._destroyPending) return;
+        component._destroyPending = true;
+        _components.Add(component);
+    }
+
+    /// <summary>Carries out everything due. Requests made by destroyed-hooks run in the same pass.</summary>
+    internal void Flush()
+    {
+        double now = _engine.Clock.Time;
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].Due > now + 1e-9) continue;
+            var obj = _delayed[i].Obj;
+            _delayed.RemoveAt(i);
+            Request(obj, 0);
+        }
+        for (int i = 0; i < _components.Count; i++) _engine.Lifecycle.DestroyComponentNow(_components[i]);
+        _components.Clear();
+        for (int i = 0; i < _objects.Count; i++) _engine.Lifecycle.DestroyObjectNow(_objects[i]);
+        _objects.Clear();
+    }
+}
