@@ -9,8 +9,7 @@ namespace Platform.Application;
 /// </summary>
 public sealed class UrlOpener
 {
-    private readonly object _gate = new();
-    private readonly List<string> _opened = [];
+    private readonly LockedList<string> _opened = new();
     private readonly Logger _log;
     private readonly Action<string> _launcher;
 
@@ -25,16 +24,7 @@ public sealed class UrlOpener
     }
 
     /// <summary>The URLs handed to the launcher so far, in their checked form, oldest first.</summary>
-    public IReadOnlyList<string> Opened
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return [.. _opened];
-            }
-        }
-    }
+    public IReadOnlyList<string> Opened => _opened.Snapshot();
 
     /// <summary>
     /// Opens the URL; true when it was handed to the launcher. A refused URL, or a launcher that fails, gives one
@@ -62,11 +52,7 @@ public sealed class UrlOpener
             return false;
         }
 
-        lock (_gate)
-        {
-            _opened.Add(checkedUrl);
-        }
-
+        _opened.Add(checkedUrl);
         return true;
     }
 

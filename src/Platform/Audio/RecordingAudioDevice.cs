@@ -1,10 +1,11 @@
+using Platform.Logging;
+
 namespace Platform.Audio;
 
 /// <summary>An audio device that plays nothing and records every play, for tests and headless runs. Thread-safe.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
-    private readonly object _gate = new();
-    private readonly List<AudioPlayRecord> _plays = [];
+    private readonly LockedList<AudioPlayRecord> _plays = new();
     private readonly Func<double> _clock;
 
     /// <summary>Creates the recorder.</summary>
@@ -18,35 +19,16 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public bool IsAvailable => true;
 
     /// <summary>The plays so far, oldest first (a copy).</summary>
-    public IReadOnlyList<AudioPlayRecord> Plays
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return [.. _plays];
-            }
-        }
-    }
+    public IReadOnlyList<AudioPlayRecord> Plays => _plays.Snapshot();
 
     /// <inheritdoc />
     /// <exception cref="ArgumentNullException">The clip is null.</exception>
     public void Play(AudioClip clip, float volume, float pitch)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var record = new AudioPlayRecord(clip.Name, volume, pitch, _clock());
-        lock (_gate)
-        {
-            _plays.Add(record);
-        }
+        _plays.Add(new AudioPlayRecord(clip.Name, volume, pitch, _clock()));
     }
 
     /// <summary>Forgets the plays.</summary>
-    public void Clear()
-    {
-        lock (_gate)
-        {
-            _plays.Clear();
-        }
-    }
+    public void Clear() => _plays.Clear();
 }

@@ -1,3 +1,5 @@
+using Platform.Logging;
+
 namespace Platform.Haptics;
 
 /// <summary>
@@ -6,8 +8,7 @@ namespace Platform.Haptics;
 /// </summary>
 public sealed class RecordingHaptics : IHaptics
 {
-    private readonly object _gate = new();
-    private readonly List<HapticRecord> _records = [];
+    private readonly LockedList<HapticRecord> _records = new();
     private readonly Func<double> _clock;
 
     /// <summary>Creates the recorder.</summary>
@@ -21,16 +22,7 @@ public sealed class RecordingHaptics : IHaptics
     public event Action<HapticKind>? Played;
 
     /// <summary>The impacts so far, oldest first (a copy).</summary>
-    public IReadOnlyList<HapticRecord> Records
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return [.. _records];
-            }
-        }
-    }
+    public IReadOnlyList<HapticRecord> Records => _records.Snapshot();
 
     /// <inheritdoc />
     /// <exception cref="ArgumentOutOfRangeException">The kind is not a <see cref="HapticKind"/>.</exception>
@@ -41,21 +33,10 @@ public sealed class RecordingHaptics : IHaptics
             throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a haptic kind.");
         }
 
-        var record = new HapticRecord(kind, _clock());
-        lock (_gate)
-        {
-            _records.Add(record);
-        }
-
+        _records.Add(new HapticRecord(kind, _clock()));
         Played?.Invoke(kind);
     }
 
     /// <summary>Forgets the impacts.</summary>
-    public void Clear()
-    {
-        lock (_gate)
-        {
-            _records.Clear();
-        }
-    }
+    public void Clear() => _records.Clear();
 }

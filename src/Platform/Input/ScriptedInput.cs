@@ -60,8 +60,14 @@ public sealed class ScriptedInput : IInputBackend
         }
 
         Frame++;
-        return new InputFrame(new PointerState(Position, PrimaryDown), Keys, _text.ToString());
+        var pointer = new PointerState(Position, PrimaryDown);
+        // Reuse the last sample while nothing changes, so idle frames allocate nothing.
+        if (_text.Length == 0 && _last is { Text.Length: 0 } last && last.Pointer == pointer && last.Keys == Keys) return last;
+        _last = new InputFrame(pointer, Keys, _text.ToString());
+        return _last;
     }
+
+    private InputFrame? _last;
 
     internal void Add(int frame, Action<ScriptedInput> step)
     {

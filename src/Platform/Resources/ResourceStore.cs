@@ -16,7 +16,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, CachedAsset> _cache = [];
     private readonly Logger _log;
     private readonly JsonSerializerOptions _options;
-    private readonly string _realRoot;
+    private readonly ResourceFinder _finder;
 
     /// <summary>Opens the store over a folder; a missing folder is an empty store.</summary>
     /// <param name="rootFolder">The resource folder.</param>
@@ -27,7 +27,7 @@ public sealed class ResourceStore
         ArgumentException.ThrowIfNullOrEmpty(rootFolder);
         ArgumentNullException.ThrowIfNull(log);
         RootFolder = Path.GetFullPath(rootFolder);
-        _realRoot = RealPath.Resolve(RootFolder);
+        _finder = new ResourceFinder(RootFolder, log);
         _log = log;
         _options = options ?? ResourceJson.CreateSerializerOptions();
     }
@@ -49,9 +49,8 @@ public sealed class ResourceStore
     public T? Load<T>(string path)
         where T : class
     {
-        string relative = ResourcePath.Normalize(path, allowEmpty: false);
-        string file = Guard(Path.Join(RootFolder, relative + ".json"), path);
-        return File.Exists(file) ? Read<T>(file, relative + ".json") : null;
+        (string relative, string file) = _finder.One(path);
+        return File.Exists(file) ? Read<T>(file, relative) : null;
     }
 
     /// <summary>
@@ -64,7 +63,7 @@ public sealed class ResourceStore
         where T : class
     {
         var assets = new List<T>();
-        foreach ((string relative, string file) in Candidates(path))
+        foreach ((string relative, string file) in _finder.All(path))
         {
             if (Read<T>(file, relative) is { } asset)
             {
@@ -81,7 +80,7 @@ public sealed class ResourceStore
         where T : class
     {
         var paths = new List<string>();
-        foreach ((string relative, string file) in Candidates(path))
+        foreach ((string relative, string file) in _finder.All(path))
         {
             if (Read<T>(file, relative) is not null)
             {
@@ -99,66 +98,6 @@ public sealed class ResourceStore
         {
             _cache.Clear();
         }
-    }
-
-    private List<(string Relative, string File)> Candidates(string path)
-    {
-        string relative = ResourcePath.Normalize(path, allowEmpty: true);
-        var found = new List<(string Relative, string File)>();
-        if (relative.Length > 0)
-        {
-            string file = Guard(Path.Join(RootFolder, relative + ".json"), path);
-            if (File.Exists(file))
-            {
-                found.Add((relative + ".json", file));
-            }
-        }
-
-        string folder = Guard(relative.Length > 0 ? Path.Join(RootFolder, relative) : RootFolder, path);
-        if (Directory.Exists(folder))
-        {
-            Walk(folder, relative.Length > 0 ? relative + "/" : "", found, new HashSet<string>(StringComparer.Ordinal) { folder });
-        }
-
-        found.Sort(static (a, b) => string.CompareOrdinal(a.Relative, b.Relative));
-        return found;
-    }
-
-    private void Walk(string folder, string prefix, List<(string Relative, string File)> found, HashSet<string> visited)
-    {
-        foreach (FileSystemInfo entry in new DirectoryInfo(folder).EnumerateFileSystemInfos())
-        {
-            string relative = prefix + entry.Name;
-            bool isFolder = Directory.Exists(entry.FullName);
-            if (!isFolder && !entry.Name.EndsWith(".json", StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            string real = RealPath.Resolve(entry.FullName);
-            if (!RealPath.IsWithin(_realRoot, real))
-            {
-                _log.Warning($"Skipping resource \"{LogText.Printable(relative)}\": it links outside the resource folder.");
-            }
-            else if (isFolder)
-            {
-                // The set stops link loops.
-                if (visited.Add(real))
-                {
-                    Walk(real, relative + "/", found, visited);
-                }
-            }
-            else
-            {
-                found.Add((relative, real));
-            }
-        }
-    }
-
-    private string Guard(string candidate, string path)
-    {
-        string real = RealPath.Resolve(candidate);
-        return RealPath.IsWithin(_realRoot, real) ? real : throw ResourcePath.Outside(path);
     }
 
     private T? Read<T>(string file, string relative)
@@ -234,13 +173,8 @@ public sealed class ResourceStore
         return null;
     }
 
-    private void LogMalformed(string relative, JsonException ex)
-    {
-        string where = ex.LineNumber is long line
-            ? $" at line {line + 1}, byte {(ex.BytePositionInLine ?? 0) + 1}"
-            : ex.Path is { } member ? $" at {member}" : "";
-        _log.Error($"Resource \"{LogText.Printable(relative)}\" is malformed{where} and was skipped: {ex.Message}");
-    }
+    private void LogMalformed(string relative, JsonException ex) =>
+        _log.Error($"Resource \"{LogText.Printable(relative)}\" is malformed and was skipped: {ResourceJson.Describe(ex)}");
 
     private sealed class CachedAsset(string? typeName)
     {

@@ -38,7 +38,7 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Deletes the temporary files a crashed <see cref="Write"/> to <paramref name="path"/> left behind; returns how many.</summary>
+    /// <summary>Deletes the temporary files a crashed <see cref="Write"/> to <paramref name="path"/> left behind; returns how many. Never throws.</summary>
     public static int DeleteLeftovers(string path)
     {
         string full = Path.GetFullPath(path);
@@ -48,16 +48,15 @@ public static class AtomicFile
             return 0;
         }
 
-        int count = 0;
-        foreach (string leftover in Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*" + TempSuffix))
+        try
         {
-            if (TryDelete(leftover))
-            {
-                count++;
-            }
+            return Directory.GetFiles(folder, Path.GetFileName(full) + ".*" + TempSuffix).Count(TryDelete);
         }
-
-        return count;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only cost space; an unlistable folder shows itself on the next write.
+            return 0;
+        }
     }
 
     private static bool TryDelete(string file)

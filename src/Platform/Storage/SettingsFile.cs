@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Platform.Logging;
+using Platform.Resources;
 
 namespace Platform.Storage;
 
@@ -22,7 +23,7 @@ internal static class SettingsFile
             using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new JsonException("The file does not hold a JSON object.");
+                throw new JsonException("It does not hold a JSON object.");
             }
 
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
@@ -39,7 +40,13 @@ internal static class SettingsFile
 
             return values;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException ex)
+        {
+            values.Clear();
+            MoveAside(path, ResourceJson.Describe(ex), log);
+            return values;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             values.Clear();
             MoveAside(path, ex.Message, log);

@@ -13,8 +13,8 @@ public class AnimationCurveTests
         var curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 1f), new Keyframe(1f, 0f, -1f, 0f));
 
         Assert.Equal(0.25f, curve.Evaluate(0.5f), 5);
-        Assert.Equal(0.140625f, curve.Evaluate(0.25f), 5);
-        Assert.Equal(0.140625f, curve.Evaluate(0.75f), 5);
+        Assert.Equal(0.1875f, curve.Evaluate(0.25f), 5);
+        Assert.Equal(0.1875f, curve.Evaluate(0.75f), 5);
     }
 
     [Fact]

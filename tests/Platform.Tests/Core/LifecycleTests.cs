@@ -194,11 +194,14 @@ public class LifecycleTests
     }
 
     [Fact]
-    public async Task SceneObjects_OffTheMainThread_FailLoudly()
+    public void SceneObjects_OffTheMainThread_FailLoudly()
     {
         SceneObject? obj = null;
         TestScenes.Load(s => obj = s.CreateObject("x"));
-        var error = await Task.Run(() => Record.Exception(() => obj!.SetActive(false)));
+        Exception? error = null;
+        var worker = new Thread(() => error = Record.Exception(() => obj!.SetActive(false)));
+        worker.Start();
+        worker.Join();
         Assert.IsType<InvalidOperationException>(error);
     }
 }
