@@ -33,7 +33,7 @@ public abstract class Component
     public string Tag => _owner?.Tag ?? string.Empty;
 
     /// <summary>Lifecycle position; see <see cref="ComponentState"/>.</summary>
-    public ComponentState State => _state;
+    public ComponentState LifecycleState => _state;
 
     /// <summary>True after the component, or its object, has been destroyed.</summary>
     public bool IsDestroyed => _state == ComponentState.Destroyed;

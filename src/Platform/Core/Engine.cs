@@ -4,6 +4,7 @@ using Platform.Audio;
 using Platform.Haptics;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Outside;
 using Platform.Randomness;
 using Platform.Resources;
 using Platform.Storage;
@@ -59,6 +60,8 @@ public sealed class Engine
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this, Options.HookAssemblies);
         _maxPhysicsSteps = Math.Max(1, Options.MaxPhysicsStepsPerFrame);
+        Outside = Options.Outside;
+        Outside?.AttachTo(this);
     }
 
     /// <summary>The options the engine was built with.</summary>
@@ -132,6 +135,9 @@ public sealed class Engine
     public RoutineScheduler Routines { get; }
 
     internal Destroyer Destroyer { get; }
+
+    /// <summary>The outside services from <see cref="EngineOptions.Outside"/>, bound to this engine when it was built (default null: none). Any thread.</summary>
+    public OutsideServices? Outside { get; }
 
     /// <summary>Draws each frame when set (desktop).</summary>
     public IFrameRenderer? Renderer { get; set; }

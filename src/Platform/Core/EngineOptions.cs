@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Haptics;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Outside;
 
 namespace Platform;
 
@@ -41,4 +42,10 @@ public sealed record EngineOptions
 
     /// <summary>Most physics steps one frame may run (default 8); the rest of the backlog is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+
+    /// <summary>
+    /// The outside services the service layer talks to (default null: none; the service layer then cannot start).
+    /// The engine binds them when it is built and throws <see cref="InvalidOperationException"/> when one is bound to another engine.
+    /// </summary>
+    public OutsideServices? Outside { get; init; }
 }

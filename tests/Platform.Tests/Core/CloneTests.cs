@@ -75,7 +75,7 @@ public class CloneTests
         Assert.Equal(["t(Clone):Create", "t(Clone):Enable"], log);
         host.Step();
         Assert.Equal(["t(Clone):Create", "t(Clone):Enable", "t(Clone):Start", "t(Clone):Frame"], log);
-        Assert.Equal(ComponentState.New, template.GetComponent<HookRecorder>()!.State);
+        Assert.Equal(ComponentState.New, template.GetComponent<HookRecorder>()!.LifecycleState);
         Assert.Same(host.Scene, copy.Scene);
     }
 
