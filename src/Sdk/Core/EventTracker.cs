@@ -1,0 +1,177 @@
+using System.Globalization;
+using Platform;
+using Platform.Outside;
+
+namespace Velmora;
+
+/// <summary>
+/// Reports stage starts and clears, paid impressions and the app-open event to the analytics SDK, and
+/// stage milestones to the attribution SDK. It is ready once the SDK start-up and the analytics
+/// dependency check are done; stage reports made before that are held back and sent, in call order,
+/// when it becomes ready. Reports come from the main thread and readiness from a worker thread: one
+/// lock around the flag and the pending reports makes each report go out exactly once, in order.
+/// </summary>
+public static class EventTracker
+{
+    private static readonly object Gate = new();
+
+    // Pending reports in call order. A list rather than a multicast delegate: adding to a delegate copies it every time.
+    private static readonly List<Action> _onInitialized = [];
+    private static AnalyticsApp? _app;
+    private static bool _isInitialized;
+
+    /// <summary>True once the tracker is ready: stage reports go out at once. Any thread.</summary>
+    internal static bool IsReady => Volatile.Read(ref _isInitialized);
+
+    /// <summary>Reports that a stage starts: the analytics event "Try" with one parameter, e.g. Stage = "Stage 007".</summary>
+    public static void TryStage(int stageNum, string stageName) => Report("Try", stageNum, stageName, () => TryStage(stageNum, stageName));
+
+    /// <summary>
+    /// Reports that a stage was cleared: the attribution event "Stage_10", "Stage_20" or "Stage_30" for those
+    /// stages (at once, and again if the report is replayed), then the analytics event "Clear" like <see cref="TryStage"/>.
+    /// </summary>
+    public static void ClearStage(int stageNum, string stageName)
+    {
+        if (stageNum is 10 or 20 or 30)
+        {
+            TidewellRuntime.Outside?.Attribution.Event(string.Format(CultureInfo.InvariantCulture, "Stage_{0}", stageNum));
+        }
+
+        Report("Clear", stageNum, stageName, () => ClearStage(stageNum, stageName));
+    }
+
+    /// <summary>Starts the analytics dependency check once the SDK start-up is done, or waits for it.</summary>
+    internal static void Initialize()
+    {
+        if (Volatile.Read(ref _isInitialized))
+        {
+            TidewellLogger.Warn("Firebase already initialized");
+            return;
+        }
+
+        if (!Tidewell.isInitialized)
+        {
+            Tidewell.OnTidewellInitialized -= Initialize;
+            Tidewell.OnTidewellInitialized += Initialize;
+            return;
+        }
+
+        if (TidewellRuntime.Outside?.Analytics is not { } analytics)
+        {
+            return;
+        }
+
+        // The continuation runs on a worker thread whatever thread completes the check.
+        _ = analytics.CheckAndFixDependenciesAsync().ContinueWith(
+            task => OnDependencyCheck(task, analytics),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (Gate)
+        {
+            _onInitialized.Clear();
+            _app = null;
+            _isInitialized = false;
+        }
+    }
+
+    [RunAfterFirstScene]
+    private static void AfterSceneLoad()
+    {
+        lock (Gate)
+        {
+            _isInitialized = false;
+        }
+
+        Initialize();
+    }
+
+    private static void OnDependencyCheck(Task<DependencyStatus> check, IAnalyticsSdk analytics) => TidewellRuntime.RunGuarded(
+        () =>
+        {
+            if (!check.IsCompletedSuccessfully)
+            {
+                TidewellLogger.Error("Could not resolve all Firebase dependencies: " + (check.Exception?.GetBaseException().Message ?? "cancelled"));
+                return;
+            }
+
+            DependencyStatus status = check.GetAwaiter().GetResult();
+            if (status != DependencyStatus.Available)
+            {
+                TidewellLogger.Error("Could not resolve all Firebase dependencies: " + status);
+                return;
+            }
+
+            _app = analytics.DefaultInstance;
+            OnFirebaseInitialized();
+        },
+        "Making the analytics tracker ready");
+
+    private static void OnFirebaseInitialized()
+    {
+        if (TidewellRuntime.Outside is not { } outside)
+        {
+            return;
+        }
+
+        RevenuePaidEvents.SubscribeOnce(outside.AdMediation, TrackAdRevenue);
+
+        // The replay runs under the lock, so a report made meanwhile on the main thread waits and goes out after it.
+        lock (Gate)
+        {
+            if (_isInitialized)
+            {
+                return;
+            }
+
+            outside.Analytics.LogEvent(IAnalyticsSdk.AppOpenEvent);
+            Volatile.Write(ref _isInitialized, true);
+            Action[] pending = [.. _onInitialized];
+            _onInitialized.Clear();
+            foreach (Action report in pending)
+            {
+                report();
+            }
+        }
+    }
+
+    private static void TrackAdRevenue(string adUnitID, AdInfo adInfo)
+    {
+        if (!Volatile.Read(ref _isInitialized) || TidewellRuntime.Outside?.Analytics is not { } analytics)
+        {
+            return;
+        }
+
+        analytics.LogEvent("ad_impression",
+        [
+            AnalyticsParameter.Of("ad_platform", "AppLovin"),
+            AnalyticsParameter.Of("ad_source", adInfo.NetworkName),
+            AnalyticsParameter.Of("ad_unit_name", adInfo.AdUnitIdentifier),
+            AnalyticsParameter.Of("ad_format", adInfo.AdFormat),
+            AnalyticsParameter.Of("value", adInfo.Revenue),
+            AnalyticsParameter.Of("currency", "USD"),
+        ]);
+    }
+
+    private static void Report(string eventName, int stageNum, string stageName, Action again)
+    {
+        lock (Gate)
+        {
+            if (!_isInitialized)
+            {
+                _onInitialized.Add(again);
+                return;
+            }
+
+            if (TidewellRuntime.Outside?.Analytics is { } analytics)
+            {
+                string value = string.Format(CultureInfo.InvariantCulture, "{0} {1:000}", stageName, stageNum);
+                analytics.LogEvent(eventName, [AnalyticsParameter.Of(stageName, value)]);
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Platform.Outside;
+
+namespace Services.Simulated;
+
+/// <summary>What the screen should show for one banner. Immutable.</summary>
+/// <param name="AdUnitId">The banner's ad unit.</param>
+/// <param name="Position">Where it sits.</param>
+/// <param name="Visible">Shown and loaded: the strip is on screen.</param>
+/// <param name="Removed">The banner was destroyed.</param>
+internal sealed record BannerView(string AdUnitId, BannerPosition Position, bool Visible, bool Removed);

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Logging;
+
+namespace Services.Simulated;
+
+/// <summary>
+/// Reads <see cref="SimulationSettings"/> from JSON: an object whose members are the settings' names in
+/// camel case ("fillRate", "eventThread": "main" or "worker", "revenuePerImpression": {"interstitial": …}).
+/// Missing members keep their defaults; unknown members, wrong types and out-of-range values are errors.
+/// </summary>
+public static class SimulationSettingsFile
+{
+    /// <summary>The file's name under content/Resources.</summary>
+    public const string FileName = "Simulation.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>
+    /// The settings in <paramref name="path"/>; a missing file gives the defaults, and an unreadable or
+    /// malformed one gives the defaults after one error line in <paramref name="log"/>. Any thread.
+    /// </summary>
+    public static SimulationSettings Load(string path, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        if (!File.Exists(path))
+        {
+            return SimulationSettings.Default;
+        }
+
+        try
+        {
+            return Parse(File.ReadAllText(path), Path.GetFileName(path));
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{ex.Message} The simulation runs with its default settings.");
+            return SimulationSettings.Default;
+        }
+    }
+
+    /// <summary>Parses settings from JSON text; <paramref name="source"/> names it in error messages.</summary>
+    /// <exception cref="FormatException">The text is not valid settings; the message names the source, the member and the line.</exception>
+    public static SimulationSettings Parse(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        SimulationSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<SimulationSettings>(json, Options);
+        }
+        catch (JsonException ex)
+        {
+            string where = ex.Path is { Length: > 0 } member ? " at " + member : "";
+            string line = ex.LineNumber is long n ? string.Create(CultureInfo.InvariantCulture, $" (line {n + 1})") : "";
+            throw new FormatException($"Simulation settings \"{source}\" are malformed{where}{line}: {FirstSentence(ex.Message)}", ex);
+        }
+
+        if (settings is null)
+        {
+            throw new FormatException($"Simulation settings \"{source}\" must be a JSON object.");
+        }
+
+        List<string> problems = Validate(settings);
+        return problems.Count == 0
+            ? settings
+            : throw new FormatException($"Simulation settings \"{source}\" are invalid: {string.Join("; ", problems)}.");
+    }
+
+    private static List<string> Validate(SimulationSettings s)
+    {
+        var problems = new List<string>();
+        void NotNegative(string name, double value)
+        {
+            if (!double.IsFinite(value) || value < 0)
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a number of zero or more (found {value})"));
+            }
+        }
+
+        NotNegative("sdkInitLatency", s.SdkInitLatency);
+        NotNegative("loadLatency", s.LoadLatency);
+        NotNegative("analyticsLatency", s.AnalyticsLatency);
+        if (!(s.FillRate >= 0 && s.FillRate <= 1))
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"fillRate\" must be from 0 to 1 (found {s.FillRate})"));
+        }
+
+        if (s.FailureCodes is null || s.FailureCodes.Count == 0)
+        {
+            problems.Add("\"failureCodes\" must list at least one code");
+        }
+
+        if (s.Shows is null || s.HeaderBidding is null)
+        {
+            problems.Add("\"shows\" and \"headerBidding\" must be objects");
+        }
+        else
+        {
+            s.Shows.Validate(problems);
+            s.HeaderBidding.Validate(problems);
+        }
+
+        if (s.RevenuePerImpression is null)
+        {
+            problems.Add("\"revenuePerImpression\" must be an object");
+        }
+        else
+        {
+            NotNegative("revenuePerImpression.interstitial", s.RevenuePerImpression.Interstitial);
+            NotNegative("revenuePerImpression.rewarded", s.RevenuePerImpression.Rewarded);
+            NotNegative("revenuePerImpression.banner", s.RevenuePerImpression.Banner);
+        }
+
+        return problems;
+    }
+
+    // The serializer appends the path and position, which the message already gives.
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}
