@@ -17,9 +17,11 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Creates an engine from <paramref name="options"/>; when they name no input, audio or haptics,
-    /// scripted input and recording devices are used, and a capture sink collects the log.
+    /// scripted input and recording devices are used, and a capture sink collects the log (unless
+    /// <paramref name="captureLog"/> is false, for long runs: <see cref="Log"/> then stays empty).
     /// </summary>
-    public HeadlessHost(EngineOptions? options = null, double frameTime = DefaultFrameTime)
+    /// <exception cref="ArgumentOutOfRangeException">The frame time is not a positive finite number.</exception>
+    public HeadlessHost(EngineOptions? options = null, double frameTime = DefaultFrameTime, bool captureLog = true)
     {
         if (!(frameTime > 0) || !double.IsFinite(frameTime)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "Frame time must be positive.");
         options ??= new EngineOptions();
@@ -32,7 +34,7 @@ public sealed class HeadlessHost
             InputBackend = options.InputBackend ?? Script,
             AudioDevice = options.AudioDevice ?? Audio,
             Haptics = options.Haptics ?? Haptics,
-            LogSinks = [.. options.LogSinks, Log],
+            LogSinks = captureLog ? [.. options.LogSinks, Log] : options.LogSinks,
         });
         FrameTime = frameTime;
     }
@@ -79,6 +81,9 @@ public sealed class HeadlessHost
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         for (int i = 0; i < frames; i++) Engine.Step(FrameTime);
     }
+
+    /// <summary>The results of every <see cref="IResultReporter"/> in the running scene; see <see cref="ResultReporters.Collect"/>.</summary>
+    public IReadOnlyList<StageResult> CollectResults() => ResultReporters.Collect(Engine.Scene);
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-9));

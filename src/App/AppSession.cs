@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Reflection;
+using Platform.Application;
+using Platform.Desktop;
+using Platform.Haptics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Storage;
+
+namespace App;
+
+/// <summary>
+/// One run of the program with checked options: finds the data directory, sets up logging and crash
+/// notes, builds the engine (headless or in a window), loads the start scene, runs the frames and
+/// writes the summary. Exit codes: 0 done, 1 failed while running, 2 bad input. Main thread.
+/// </summary>
+public sealed class AppSession
+{
+    /// <summary>The folder name of the data directory.</summary>
+    public const string AppName = "tidewell";
+
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _stderr;
+
+    /// <summary>Prepares a run; nothing happens until <see cref="Run"/>.</summary>
+    public AppSession(LaunchOptions options, TextWriter stderr)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _stderr = stderr ?? throw new ArgumentNullException(nameof(stderr));
+    }
+
+    /// <summary>The assemblies searched for before- and after-first-scene hooks.</summary>
+    public static IReadOnlyList<Assembly> HookAssemblies { get; } = LoadHookAssemblies();
+
+    /// <summary>Runs until the frames are done, the window closes or <paramref name="stop"/> is cancelled; returns the exit code.</summary>
+    public int Run(CancellationToken stop)
+    {
+        InputReplay? replay = null;
+        if (_options.Replay is { } replayPath)
+        {
+            try
+            {
+                replay = new InputReplay(replayPath);
+            }
+            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                return Fail(2, $"--replay: {ex.Message}");
+            }
+        }
+
+        var catalog = SceneCatalog.Default(_options);
+        string scene = _options.Scene ?? replay?.Scene ?? catalog.DefaultScene;
+        if (!catalog.Has(scene))
+            return Fail(2, $"unknown scene \"{LogText.Printable(scene, 60)}\"; the scenes are {string.Join(", ", catalog.Names)}.");
+
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(_options.DataDir, AppName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            return Fail(2, $"no data directory: {ex.Message}");
+        }
+
+        string version = new ApplicationInfo().Version;
+        using var crashNotes = new CrashNotes(dataDir, version, () => _options.Headless ? "none (headless)" : RaylibLog.Renderer ?? "not started");
+        using var fileLog = OpenLogFile(dataDir);
+        var sinks = new List<ILogSink> { new StderrLogSink(_stderr) };
+        if (fileLog is not null) sinks.Add(fileLog);
+        using var outside = SimulatedOutside.Create(_options.AdSimulation, _options.Autoplay, sinks);
+        var engineOptions = new EngineOptions
+        {
+            Outside = outside.Outside,
+            DataDirectory = dataDir,
+            Seed = _options.Seed ?? replay?.Seed ?? new EngineOptions().Seed,
+            LogLevel = _options.LogLevel,
+            LogSinks = sinks,
+            HookAssemblies = HookAssemblies,
+        };
+
+        InputRecorder? recorder = null;
+        try
+        {
+            return _options.Headless
+                ? RunHeadless(engineOptions, catalog, scene, replay, ref recorder, stop)
+                : RunWindowed(engineOptions, catalog, scene, replay, ref recorder, dataDir, stop);
+        }
+#pragma warning disable CA1031 // Whatever stops the game is reported, noted and turned into an exit code.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            string? note = crashNotes.Write(ex, "main loop");
+            return Fail(1, note is null ? $"the game stopped on an error: {ex.Message}" : $"the game stopped on an error ({ex.GetType().Name}); crash note: {note}");
+        }
+        finally
+        {
+            recorder?.Dispose();
+        }
+    }
+
+    private int RunHeadless(EngineOptions engineOptions, SceneCatalog catalog, string scene, InputReplay? replay, ref InputRecorder? recorder, CancellationToken stop)
+    {
+        Engine? running = null;
+        IInputBackend? input = replay ?? Player(catalog, scene, () => running?.Scene);
+        if (_options.Record is { } recordPath) input = recorder = new InputRecorder(input ?? new ScriptedInput(), recordPath, scene, engineOptions.Seed);
+        var host = new HeadlessHost(engineOptions with { InputBackend = input }, captureLog: false);
+        if (recorder is not null) recorder.FrameTime = () => host.Engine.Clock.UnscaledDeltaTime;
+        var engine = running = host.Engine;
+        catalog.RegisterWith(engine.Scenes);
+        var clock = Stopwatch.StartNew();
+        engine.LoadScene(scene);
+
+        long frames = 0;
+        while ((_options.Frames is null || frames < _options.Frames) && !stop.IsCancellationRequested)
+        {
+            // A replay without a frame limit ends with the recording, at the recorded frame times.
+            if (replay is { Finished: true } && _options.Frames is null) break;
+            engine.Step(replay?.NextFrameTime ?? host.FrameTime);
+            frames++;
+        }
+        return Finish(engine, scene, frames, clock.Elapsed.TotalSeconds, 0);
+    }
+
+    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, InputReplay? replay, ref InputRecorder? recorder, string dataDir, CancellationToken stop)
+    {
+        var live = new RaylibInputBackend();
+        Engine? running = null;
+        IInputBackend input = replay ?? Player(catalog, scene, () => running?.Scene) ?? live;
+        if (_options.Record is { } recordPath) input = recorder = new InputRecorder(input, recordPath, scene, engineOptions.Seed);
+        var audio = new RaylibAudioDevice();
+        var engine = new Engine(engineOptions with
+        {
+            InputBackend = input,
+            AudioDevice = audio,
+            Haptics = new RecordingHaptics(),
+            TimeProvider = TimeProvider.System,
+        });
+        running = engine;
+        if (recorder is not null) recorder.FrameTime = () => engine.Clock.UnscaledDeltaTime;
+        using var window = new DesktopWindow(engine, live, audio, new DesktopWindowOptions { ScreenshotFolder = dataDir, Uncapped = _options.Uncapped });
+        catalog.RegisterWith(engine.Scenes);
+        var clock = Stopwatch.StartNew();
+        engine.LoadScene(scene);
+        bool shotWritten = window.Run(_options.Frames, _options.Screenshot, stop);
+        return Finish(engine, scene, window.Frames, clock.Elapsed.TotalSeconds, shotWritten ? 0 : 1);
+    }
+
+    private int Finish(Engine engine, string startScene, long frames, double wallSeconds, int exitCode)
+    {
+        if (_options.Summary is not { } summaryPath) return exitCode;
+        var summary = new RunSummary(engine.Scene?.Name ?? startScene, frames, engine.Clock.Time, wallSeconds, ResultReporters.Collect(engine.Scene));
+        try
+        {
+            summary.WriteTo(summaryPath);
+            return exitCode;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Fail(1, $"the summary could not be written to {summaryPath}: {ex.Message}");
+        }
+    }
+
+    /// <summary>The start scene's built-in player when <c>--autoplay</c> is given, or null.</summary>
+    private IInputBackend? Player(SceneCatalog catalog, string scene, Func<Scene?> running) =>
+        _options.Autoplay && catalog.PlayerFor(scene) is { } player ? player(running) : null;
+
+    private FileLogSink? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            return new FileLogSink(Path.Combine(dataDir, AppName + ".log"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _stderr.WriteLine($"warning: no log file in {dataDir}: {ex.Message}");
+            return null;
+        }
+    }
+
+    private int Fail(int code, string message)
+    {
+        _stderr.WriteLine("error: " + message);
+        return code;
+    }
+
+    private static Assembly[] LoadHookAssemblies()
+    {
+        var assemblies = new List<Assembly> { typeof(AppSession).Assembly };
+        foreach (string name in new[] { "Sdk", "Services.Simulated", "Game.Food", "Game.Luggage" })
+        {
+            try
+            {
+                assemblies.Add(Assembly.Load(new AssemblyName(name)));
+            }
+            catch (FileNotFoundException)
+            {
+                // A build without that part simply has no hooks from it.
+            }
+        }
+        return assemblies.ToArray();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using Platform.Desktop;
+using Platform.Haptics;
+using Platform.Logging;
+
+namespace App;
+
+/// <summary>
+/// Measurements of the window (hidden --bench): process start to exit for a bare raylib program and
+/// for the app drawing one frame of the showcase, then the showcase's frame time at the frame-rate cap
+/// and uncapped, with the bytes allocated per frame. Writes a small table.
+/// </summary>
+public static class Bench
+{
+    private const int Launches = 5;
+    private const int Warmup = 60;
+    private const int Measured = 300;
+
+    /// <summary>Runs the measurements; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        string data = Path.Combine(Path.GetTempPath(), "tidewell-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var bare = new List<double>();
+            var app = new List<double>();
+            for (int i = 0; i < Launches; i++)
+            {
+                bare.Add(TimeChild([BareWindow.Flag]));
+                app.Add(TimeChild(["--scene", ShowcaseScene.Name, "--frames", "1", "--data-dir", data, "--log-level", "error"]));
+            }
+            double bareMedian = Median(bare), appMedian = Median(app);
+            Line(stdout, $"start-up to first frame and exit, median of {Launches}: bare raylib {bareMedian * 1000:F0} ms, app {appMedian * 1000:F0} ms ({appMedian / bareMedian:F2}x)");
+
+            var (capped, uncapped) = MeasureFrames(data);
+            Line(stdout, $"showcase at the 60 fps cap: {capped.Mean:F2} ms mean, {capped.P95:F2} ms p95, {capped.AllocPerFrame:F0} bytes allocated per frame, {capped.Gen0} gen-0 collections in {Measured} frames");
+            Line(stdout, $"showcase uncapped: {uncapped.Mean:F2} ms mean, {uncapped.P95:F2} ms p95, {uncapped.AllocPerFrame:F0} bytes allocated per frame, {uncapped.Gen0} gen-0 collections in {Measured} frames");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    // One window for both runs: raylib is meant to open one window per process.
+    private static (BenchFrameStats Capped, BenchFrameStats Uncapped) MeasureFrames(string dataDir)
+    {
+        var live = new RaylibInputBackend();
+        var audio = new RaylibAudioDevice();
+        var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDir,
+            InputBackend = live,
+            AudioDevice = audio,
+            Haptics = new RecordingHaptics(),
+            TimeProvider = TimeProvider.System,
+            LogLevel = LogLevel.Error,
+        });
+        using var window = new DesktopWindow(engine, live, audio);
+        engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        engine.LoadScene(ShowcaseScene.Name);
+        for (int i = 0; i < Warmup; i++) window.RunFrame();
+        var capped = Measure(window);
+        window.Uncapped = true;
+        for (int i = 0; i < Warmup; i++) window.RunFrame();
+        return (capped, Measure(window));
+    }
+
+    private static BenchFrameStats Measure(DesktopWindow window)
+    {
+        var times = new double[Measured];
+        int gen0 = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            window.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        gen0 = GC.CollectionCount(0) - gen0;
+        Array.Sort(times);
+        return new BenchFrameStats(times.Average(), times[(int)(Measured * 0.95)], allocated / (double)Measured, gen0);
+    }
+
+    private static double TimeChild(string[] args)
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Bench).Assembly.Location);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        long t0 = Stopwatch.GetTimestamp();
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("The measuring child did not start.");
+        child.StandardOutput.ReadToEnd();
+        child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        if (child.ExitCode != 0) throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {child.ExitCode}."));
+        return seconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private static void Line(TextWriter writer, FormattableString text) => writer.WriteLine(text.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,58 @@
+using Platform.Desktop;
+
+namespace App;
+
+/// <summary>The program's entry point.</summary>
+public static class Program
+{
+    /// <summary>Runs the program with the process's arguments, streams and environment; returns the exit code.</summary>
+    public static int Main(string[] args)
+    {
+        // The bare window for start-up measurements runs before anything else is loaded.
+        if (args is [BareWindow.Flag]) return BareWindow.Run();
+        using var interrupt = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // The first Ctrl+C ends the run cleanly (summary, screenshot); a second one kills the process.
+            if (interrupt.IsCancellationRequested) return;
+            e.Cancel = true;
+            interrupt.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, interrupt.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>
+    /// Runs the program: parses <paramref name="args"/>, checks for a display unless headless (raylib
+    /// would crash without one), then runs a session. Bad options and a missing display give one line
+    /// on <paramref name="stderr"/> and exit code 2.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, CancellationToken stop = default)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        ArgumentNullException.ThrowIfNull(environment);
+        var options = new CommandLine().Parse(args, stdout, out string? error);
+        if (options is null)
+        {
+            if (error is null) return 0;
+            stderr.WriteLine($"error: {error} (see --help)");
+            return 2;
+        }
+        if (!options.Headless && !DesktopWindow.HasDisplay(environment))
+        {
+            stderr.WriteLine("error: there is no display for a window (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless.");
+            return 2;
+        }
+        if (options.Bench) return Bench.Run(options, stdout, stderr);
+        return new AppSession(options, stderr).Run(stop);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Text.Json;
+using StbImageSharp;
+
+namespace App.Tests;
+
+public class WindowedRunTests : IClassFixture<XvfbDisplay>
+{
+    private readonly XvfbDisplay _display;
+
+    public WindowedRunTests(XvfbDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void WindowedRun_DrawsTheShowcase_AndWritesANonBlankScreenshot()
+    {
+        Skip.If(_display.Display is null, _display.SkipReason);
+        using var dir = new TempDir();
+        string shot = dir.File("shot.png");
+
+        var (code, output) = RunBinary(_display.Display!, "--scene", "showcase", "--frames", "240", "--screenshot", shot, "--data-dir", dir.File("data"), "--summary", dir.File("s.json"));
+
+        Assert.True(code == 0, output);
+        using var summary = JsonDocument.Parse(File.ReadAllText(dir.File("s.json")));
+        Assert.Equal(240, summary.RootElement.GetProperty("frames").GetInt64());
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var pixels = image.Data;
+        var colours = new HashSet<int>();
+        int offClear = 0;
+        for (int i = 0; i < pixels.Length; i += 3)
+        {
+            colours.Add((pixels[i] << 16) | (pixels[i + 1] << 8) | pixels[i + 2]);
+            if (Math.Abs(pixels[i] - 0xFB) + Math.Abs(pixels[i + 1] - 0xE8) + Math.Abs(pixels[i + 2] - 0xD3) > 24) offClear++;
+        }
+        // The top-left corner shows the camera's clear colour; shapes, shading and the floor fill much of the rest.
+        Assert.Equal((0xFB, 0xE8, 0xD3), (pixels[0], pixels[1], pixels[2]));
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours");
+        Assert.True(offClear > pixels.Length / 3 / 5, $"only {offClear} pixels differ from the background");
+    }
+
+    private static (int Code, string Output) RunBinary(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(180_000))
+        {
+            process.Kill();
+            return (-1, "the app did not finish within 180 s");
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+}
