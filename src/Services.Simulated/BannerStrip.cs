@@ -16,7 +16,7 @@ internal sealed class BannerStrip
     public BannerStrip(Scene scene, SceneObject canvas, string adUnitId)
     {
         _rect = AdUi.Rect(scene, canvas, "Banner " + adUnitId, new Vector2(0.5f, 0f), Size);
-        AdUi.Panel(_rect, AdUi.Paper, 18);
+        AdUi.Panel(_rect, AdUi.Ink, 18);
         RectTransform inner = AdUi.Rect(scene, _rect.SceneObject, "Badge", new Vector2(0f, 0.5f), new Vector2(150, 90), new Vector2(24, 0));
         AdUi.Panel(inner, AdUi.Accent, 14);
         AdUi.Label(AdUi.Fill(scene, inner.SceneObject, "Caption"), "AD", 50, AdUi.Paper, font: Font.Title);
@@ -24,7 +24,7 @@ internal sealed class BannerStrip
             AdUi.Rect(scene, _rect.SceneObject, "Text", new Vector2(0f, 0.5f), new Vector2(740, 120), new Vector2(200, 0)),
             "Test banner · 320 × 50\nSimulated network",
             40,
-            AdUi.Ink,
+            AdUi.Paper,
             TextAnchor.MiddleLeft);
         _rect.SceneObject.SetActive(false);
     }

@@ -4,8 +4,8 @@ using Platform.Outside;
 namespace Services.Simulated;
 
 /// <summary>
-/// What the three simulated ad formats share: the revenue-paid event, delivered on the configured event
-/// thread, and the local extra parameters per ad unit. Any thread.
+/// What the three simulated ad formats share: the revenue-paid event, delivered in order on the configured
+/// event thread, the local extra parameters and the state of each ad unit. Any thread.
 /// </summary>
 public abstract class SimulatedAdFormat : IAdFormat
 {

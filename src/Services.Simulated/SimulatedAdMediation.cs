@@ -7,7 +7,8 @@ namespace Services.Simulated;
 /// <summary>
 /// The ad mediation stand-in: initialises after <see cref="SimulationSettings.SdkInitLatency"/> of engine time
 /// and reports it on the event thread; records the SDK key (shown masked) and the consent switches;
-/// holds the three simulated formats. Any thread.
+/// holds the three simulated formats, whose ads appear on <see cref="Screen"/>, and the mediation debugger
+/// (F4, or <see cref="ShowMediationDebugger"/>). Events of all formats arrive in the order raised. Any thread.
 /// </summary>
 public sealed class SimulatedAdMediation : IAdMediation, IEngineBound
 {

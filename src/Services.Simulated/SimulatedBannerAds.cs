@@ -125,18 +125,18 @@ public sealed class SimulatedBannerAds : SimulatedAdFormat, IBannerAds
                 unit.RecordEvent(string.Create(CultureInfo.InvariantCulture, $"load failed: {error.Code}"));
             }
 
+            if (filled)
+            {
+                AdInfo info = InfoFor(unit.AdUnitId);
+                Simulation.Events.Post(() => Loaded?.Invoke(unit.AdUnitId, info));
+            }
+            else
+            {
+                Simulation.Events.Post(() => LoadFailed?.Invoke(unit.AdUnitId, error));
+            }
+
             Simulation.Screen.Update(ViewOf(unit));
             PayIfSeen(unit);
-        }
-
-        if (filled)
-        {
-            AdInfo info = InfoFor(unit.AdUnitId);
-            Simulation.Events.Post(() => Loaded?.Invoke(unit.AdUnitId, info));
-        }
-        else
-        {
-            Simulation.Events.Post(() => LoadFailed?.Invoke(unit.AdUnitId, error));
         }
     }
 

@@ -19,9 +19,11 @@ public sealed class SimulatedServices : IDisposable
         Analytics = new SimulatedAnalyticsSdk(Settings);
         Java = new SimulatedJavaBridge(Settings);
         HeaderBidding = new SimulatedHeaderBidding(Settings);
+        Review = new SimulatedReviewService(Settings.Review);
         Outside = new OutsideServices
         {
             HeaderBidding = HeaderBidding,
+            Review = Review,
             AdMediation = AdMediation,
             Social = Social,
             Attribution = Attribution,
@@ -60,6 +62,9 @@ public sealed class SimulatedServices : IDisposable
 
     /// <summary>The header-bidding stand-in.</summary>
     public SimulatedHeaderBidding HeaderBidding { get; }
+
+    /// <summary>The review-service stand-in.</summary>
+    public SimulatedReviewService Review { get; }
 
     /// <summary>The bundle for <c>EngineOptions.Outside</c>.</summary>
     public OutsideServices Outside { get; }

@@ -52,4 +52,7 @@ public sealed record SimulationSettings
 
     /// <summary>How the header-bidding service answers.</summary>
     public HeaderBiddingSettings HeaderBidding { get; init; } = new();
+
+    /// <summary>How the review service answers and how long its rating dialog stays.</summary>
+    public ReviewSimulationSettings Review { get; init; } = new();
 }

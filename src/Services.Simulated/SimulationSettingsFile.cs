@@ -110,6 +110,15 @@ public static class SimulationSettingsFile
             s.HeaderBidding.Validate(problems);
         }
 
+        if (s.Review is null)
+        {
+            problems.Add("\"review\" must be an object");
+        }
+        else
+        {
+            s.Review.Validate(problems);
+        }
+
         if (s.RevenuePerImpression is null)
         {
             problems.Add("\"revenuePerImpression\" must be an object");

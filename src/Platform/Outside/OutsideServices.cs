@@ -25,11 +25,14 @@ public sealed class OutsideServices
     /// <summary>The header-bidding service (default null: none; ads then load without bids).</summary>
     public IHeaderBidding? HeaderBidding { get; init; }
 
+    /// <summary>The in-app review service (default null: none; review requests are then refused with an error line).</summary>
+    public IReviewService? Review { get; init; }
+
     /// <summary>Tells every service that wants to know which engine now hosts it. Called once by the engine's constructor.</summary>
     /// <exception cref="InvalidOperationException">A service is already bound to another engine.</exception>
     internal void AttachTo(Engine engine)
     {
-        foreach (object? service in (object?[])[AdMediation, Social, Attribution, Analytics, Java, HeaderBidding])
+        foreach (object? service in (object?[])[AdMediation, Social, Attribution, Analytics, Java, HeaderBidding, Review])
         {
             if (service is IEngineBound bound)
             {

@@ -99,6 +99,23 @@ public sealed class InitializationTests
     }
 
     [Fact]
+    public void AnOrderDigitNamingNoType_IsSkippedWithAWarning_AndANegativeDelayPausesNothing()
+    {
+        // Octal 611: the first digit names no ad type, the other two the banner.
+        using var ads = new AdsHarness("\"adInitializationOrder\": 393, \"adInitializationDelay\": -1");
+        int fired = 0;
+        AdsManager.OnInitialized += () => fired++;
+
+        ads.Initialize();
+
+        Assert.Contains("adInitializationOrder 393 names no ad type at position 1", ads.Messages);
+        Assert.Equal(["Second Ad Type: CreateBanner"], ads.Messages.Where(m => m.Contains(" Ad Type: ", StringComparison.Ordinal)));
+        Assert.Contains("Banner is already initialized!", ads.Messages);
+        Assert.NotNull(AdsManager.BannerInstance);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
     public void DisableAdTypeAll_DisposesBannerRewardedInterstitial_InThatOrder_ForGood()
     {
         using var ads = new AdsHarness();

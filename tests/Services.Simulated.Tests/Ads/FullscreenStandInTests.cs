@@ -55,6 +55,7 @@ public sealed class FullscreenStandInTests
         stage.Host.Step();
 
         stage.Ads.Rewarded.Show("r1");
+        stage.Host.Step();
         stage.Advance(8);
 
         Assert.Equal(["REWARDED Loaded", .. expected], stage.Events);
@@ -67,6 +68,7 @@ public sealed class FullscreenStandInTests
         stage.Ads.Interstitial.Load("i1");
         stage.Host.Step();
         stage.Ads.Interstitial.Show("i1");
+        stage.Host.Step();
 
         stage.Advance(3.5);
         Assert.DoesNotContain("INTER Hidden", stage.Events);

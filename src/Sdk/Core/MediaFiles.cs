@@ -1,0 +1,130 @@
+using Platform;
+using Platform.Logging;
+using Platform.Rendering;
+using Platform.UI;
+using Platform.Video;
+using StbImageSharp;
+
+namespace Velmora;
+
+/// <summary>
+/// Loads the media the SDK's assets name: GIF clips and PNG images under content/Resources, by a relative
+/// "/"-separated path with its extension (for example "CrossPromo/harbor-hop.gif"). A path that is absolute, climbs
+/// with "..", uses "\" or holds control characters, a file outside the folder, a missing, oversized or undecodable
+/// file: one warning and null. Never throws. Main thread (the results are engine objects).
+/// </summary>
+internal static class MediaFiles
+{
+    /// <summary>The largest media file read (16 MB).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>The clip at <paramref name="path"/>, or null after a warning.</summary>
+    public static VideoClip? LoadClip(Engine engine, string path)
+    {
+        if (Open(engine, path, ".gif") is not { } file)
+        {
+            return null;
+        }
+
+        try
+        {
+            return VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file));
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return Refuse<VideoClip>(engine, path, ex.Message);
+        }
+    }
+
+    /// <summary>The image at <paramref name="path"/> as a sprite over its whole texture, or null after a warning.</summary>
+    public static Sprite? LoadSprite(Engine engine, string path)
+    {
+        if (Open(engine, path, ".png") is not { } file)
+        {
+            return null;
+        }
+
+        try
+        {
+            ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+            var texture = new Texture(image.Width, image.Height, name: Path.GetFileNameWithoutExtension(file));
+
+            // The decoder gives the top row first; textures keep the bottom row first.
+            int row = image.Width * 4;
+            for (int y = 0; y < image.Height; y++)
+            {
+                image.Data.AsSpan(y * row, row).CopyTo(texture.Pixels.Slice((image.Height - 1 - y) * row, row));
+            }
+
+            texture.MarkChanged();
+            return new Sprite(texture);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or InvalidOperationException or InvalidDataException)
+        {
+            return Refuse<Sprite>(engine, path, ex.Message);
+        }
+    }
+
+    /// <summary>The full path of an existing, acceptable media file, or null after a warning.</summary>
+    private static string? Open(Engine engine, string path, string extension)
+    {
+        if (Problem(path, extension) is { } problem)
+        {
+            return Refuse<string>(engine, path, problem);
+        }
+
+        string root = Path.GetFullPath(engine.Resources.RootFolder);
+        string file = Path.GetFullPath(Path.Join(root, path));
+        if (!file.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return Refuse<string>(engine, path, "it leaves the resource folder");
+        }
+
+        var info = new FileInfo(file);
+        if (!info.Exists)
+        {
+            return Refuse<string>(engine, path, "there is no such file");
+        }
+
+        // A link may not lead out of the folder either.
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target
+            && !Path.GetFullPath(target.FullName).StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return Refuse<string>(engine, path, "it links outside the resource folder");
+        }
+
+        return info.Length > MaxFileBytes ? Refuse<string>(engine, path, $"it is larger than {MaxFileBytes / (1024 * 1024)} MB") : file;
+    }
+
+    private static string? Problem(string path, string extension)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return "it is empty";
+        }
+
+        if (path[0] == '/' || Path.IsPathRooted(path) || path.Contains('\\', StringComparison.Ordinal))
+        {
+            return "only relative paths with \"/\" are allowed";
+        }
+
+        if (path.Any(LogText.IsHidden))
+        {
+            return "it contains a control or formatting character";
+        }
+
+        if (path.Split('/').Contains(".."))
+        {
+            return "it contains \"..\"";
+        }
+
+        return path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? null : $"only {extension} files are read here";
+    }
+
+    private static T? Refuse<T>(Engine engine, string path, string why)
+        where T : class
+    {
+        engine.Log.Warning($"Media file \"{LogText.Printable(path)}\" was not loaded: {why}.");
+        return null;
+    }
+}

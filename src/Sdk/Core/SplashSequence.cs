@@ -1,0 +1,54 @@
+using System.Collections;
+using Platform;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace Velmora;
+
+/// <summary>
+/// The splash scene's animation: the logos fade in, stay, fade out, and then the splash hands over to the game
+/// scene. Main thread.
+/// </summary>
+public sealed class SplashSequence : Behaviour
+{
+    /// <summary>The splash to hand over with. Set by the scene.</summary>
+    public SplashScreen? Splash { get; set; }
+
+    /// <summary>The group of logos that fades. Set by the scene.</summary>
+    public CanvasGroup? Logos { get; set; }
+
+    /// <summary>Seconds the logos take to appear (default 0.6).</summary>
+    public float FadeIn { get; set; } = 0.6f;
+
+    /// <summary>Seconds the logos stay (default 1.6).</summary>
+    public float Hold { get; set; } = 1.6f;
+
+    /// <summary>Seconds the logos take to go (default 0.5).</summary>
+    public float FadeOut { get; set; } = 0.5f;
+
+    /// <summary>Seconds from the start to the hand-over.</summary>
+    public float Length => FadeIn + Hold + FadeOut;
+
+    /// <inheritdoc />
+    protected override void OnStart() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        if (Logos is { } logos)
+        {
+            logos.Alpha = 0f;
+            logos.Transform.LocalScale = new System.Numerics.Vector3(0.94f);
+            Scene!.Tweens.To(() => logos.Alpha, a => logos.Alpha = a, 1f, FadeIn, logos);
+            logos.Transform.Scale(1f, FadeIn + Hold).SetEase(Platform.Animation.Ease.OutSine);
+        }
+
+        yield return Wait.Seconds(FadeIn + Hold);
+        if (Logos is { } fading)
+        {
+            Scene!.Tweens.To(() => fading.Alpha, a => fading.Alpha = a, 0f, FadeOut, fading);
+        }
+
+        yield return Wait.Seconds(FadeOut);
+        Splash?.TransferToGameScene();
+    }
+}
