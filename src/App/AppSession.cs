@@ -20,7 +20,7 @@ public sealed class AppSession
     /// <summary>The folder name of the data directory.</summary>
     public const string AppName = "tidewell";
 
-    private readonly LaunchOptions _options;
+    private LaunchOptions _options;
     private readonly TextWriter _stderr;
 
     /// <summary>Prepares a run; nothing happens until <see cref="Run"/>.</summary>
@@ -36,21 +36,14 @@ public sealed class AppSession
     /// <summary>Runs until the frames are done, the window closes or <paramref name="stop"/> is cancelled; returns the exit code.</summary>
     public int Run(CancellationToken stop)
     {
-        InputReplay? replay = null;
-        if (_options.Replay is { } replayPath)
-        {
-            try
-            {
-                replay = new InputReplay(replayPath);
-            }
-            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                return Fail(2, $"--replay: {ex.Message}");
-            }
-        }
+        string version = new ApplicationInfo().Version;
+        // A replay decides the scene, the seed and the options that shaped the recorded run.
+        using var replay = RunReplay.Open(_options, version, out string? replayError);
+        if (replay is null) return Fail(2, replayError!);
+        _options = replay.Options;
 
         var catalog = SceneCatalog.Default(_options);
-        string scene = _options.Scene ?? replay?.Scene ?? catalog.DefaultScene;
+        string scene = _options.Scene ?? catalog.DefaultScene;
         if (!catalog.Has(scene))
             return Fail(2, $"unknown scene \"{LogText.Printable(scene, 60)}\"; the scenes are {string.Join(", ", catalog.Names)}.");
 
@@ -64,28 +57,27 @@ public sealed class AppSession
             return Fail(2, $"no data directory: {ex.Message}");
         }
 
-        string version = new ApplicationInfo().Version;
         using var crashNotes = new CrashNotes(dataDir, version, () => _options.Headless ? "none (headless)" : RaylibLog.Renderer ?? "not started");
         using var fileLog = OpenLogFile(dataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(_stderr) };
         if (fileLog is not null) sinks.Add(fileLog);
-        using var outside = SimulatedOutside.Create(_options.AdSimulation, _options.Autoplay, sinks);
+        using var outside = SimulatedOutside.Create(_options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
         var engineOptions = new EngineOptions
         {
             Outside = outside.Outside,
             DataDirectory = dataDir,
-            Seed = _options.Seed ?? replay?.Seed ?? new EngineOptions().Seed,
+            Seed = _options.Seed ?? new EngineOptions().Seed,
             LogLevel = _options.LogLevel,
             LogSinks = sinks,
             HookAssemblies = HookAssemblies,
         };
 
-        InputRecorder? recorder = null;
+        if (!replay.StartRecording(scene, engineOptions.Seed, window: !_options.Headless, out string? recordError)) return Fail(2, recordError!);
         try
         {
             return _options.Headless
-                ? RunHeadless(engineOptions, catalog, scene, replay, ref recorder, stop)
-                : RunWindowed(engineOptions, catalog, scene, replay, ref recorder, dataDir, stop);
+                ? RunHeadless(engineOptions, catalog, scene, replay, stop)
+                : RunWindowed(engineOptions, catalog, scene, replay, dataDir, stop);
         }
 #pragma warning disable CA1031 // Whatever stops the game is reported, noted and turned into an exit code.
         catch (Exception ex)
@@ -94,20 +86,15 @@ public sealed class AppSession
             string? note = crashNotes.Write(ex, "main loop");
             return Fail(1, note is null ? $"the game stopped on an error: {ex.Message}" : $"the game stopped on an error ({ex.GetType().Name}); crash note: {note}");
         }
-        finally
-        {
-            recorder?.Dispose();
-        }
     }
 
-    private int RunHeadless(EngineOptions engineOptions, SceneCatalog catalog, string scene, InputReplay? replay, ref InputRecorder? recorder, CancellationToken stop)
+    private int RunHeadless(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, CancellationToken stop)
     {
         Engine? running = null;
-        IInputBackend? input = replay ?? Player(catalog, scene, () => running?.Scene);
-        if (_options.Record is { } recordPath) input = recorder = new InputRecorder(input ?? new ScriptedInput(), recordPath, scene, engineOptions.Seed);
+        IInputBackend? input = replay.Input(() => Player(catalog, scene, () => running?.Scene));
         var host = new HeadlessHost(engineOptions with { InputBackend = input }, captureLog: false);
-        if (recorder is not null) recorder.FrameTime = () => host.Engine.Clock.UnscaledDeltaTime;
         var engine = running = host.Engine;
+        replay.Attach(engine);
         catalog.RegisterWith(engine.Scenes);
         var clock = Stopwatch.StartNew();
         engine.LoadScene(scene);
@@ -116,35 +103,41 @@ public sealed class AppSession
         while ((_options.Frames is null || frames < _options.Frames) && !stop.IsCancellationRequested)
         {
             // A replay without a frame limit ends with the recording, at the recorded frame times.
-            if (replay is { Finished: true } && _options.Frames is null) break;
-            engine.Step(replay?.NextFrameTime ?? host.FrameTime);
+            if (replay.Ended) break;
+            engine.Step(replay.FrameTime(host.FrameTime));
             frames++;
         }
-        return Finish(engine, scene, frames, clock.Elapsed.TotalSeconds, 0);
+        return Finish(engine, scene, frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : 0);
     }
 
-    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, InputReplay? replay, ref InputRecorder? recorder, string dataDir, CancellationToken stop)
+    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
     {
         var live = new RaylibInputBackend();
         Engine? running = null;
-        IInputBackend input = replay ?? Player(catalog, scene, () => running?.Scene) ?? live;
-        if (_options.Record is { } recordPath) input = recorder = new InputRecorder(input, recordPath, scene, engineOptions.Seed);
+        IInputBackend input = replay.Input(() => Player(catalog, scene, () => running?.Scene) ?? live)!;
         var audio = new RaylibAudioDevice();
         var engine = new Engine(engineOptions with
         {
             InputBackend = input,
             AudioDevice = audio,
             Haptics = new RecordingHaptics(),
-            TimeProvider = TimeProvider.System,
+            // A recorded or replayed run keeps real time to its frame times, so timers fire in the same frames again.
+            TimeProvider = replay.IsActive ? null : TimeProvider.System,
         });
         running = engine;
-        if (recorder is not null) recorder.FrameTime = () => engine.Clock.UnscaledDeltaTime;
-        using var window = new DesktopWindow(engine, live, audio, new DesktopWindowOptions { ScreenshotFolder = dataDir, Uncapped = _options.Uncapped });
+        replay.Attach(engine);
+        var player = replay.Player;
+        using var window = new DesktopWindow(engine, live, audio, new DesktopWindowOptions
+        {
+            ScreenshotFolder = dataDir,
+            Uncapped = _options.Uncapped,
+            FrameTime = player is null ? null : () => player.NextFrameSeconds,
+        });
         catalog.RegisterWith(engine.Scenes);
         var clock = Stopwatch.StartNew();
         engine.LoadScene(scene);
         bool shotWritten = window.Run(_options.Frames, _options.Screenshot, stop);
-        return Finish(engine, scene, window.Frames, clock.Elapsed.TotalSeconds, shotWritten ? 0 : 1);
+        return Finish(engine, scene, window.Frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : shotWritten ? 0 : 1);
     }
 
     private int Finish(Engine engine, string startScene, long frames, double wallSeconds, int exitCode)

@@ -36,7 +36,7 @@ public static class Bench
             double bareMedian = Median(bare), appMedian = Median(app);
             Line(stdout, $"start-up to first frame and exit, median of {Launches}: bare raylib {bareMedian * 1000:F0} ms, app {appMedian * 1000:F0} ms ({appMedian / bareMedian:F2}x)");
 
-            var (capped, uncapped) = MeasureFrames(data);
+            var (capped, uncapped) = MeasureFrames(data, stdout);
             Line(stdout, $"showcase at the 60 fps cap: {capped.Mean:F2} ms mean, {capped.P95:F2} ms p95, {capped.AllocPerFrame:F0} bytes allocated per frame, {capped.Gen0} gen-0 collections in {Measured} frames");
             Line(stdout, $"showcase uncapped: {uncapped.Mean:F2} ms mean, {uncapped.P95:F2} ms p95, {uncapped.AllocPerFrame:F0} bytes allocated per frame, {uncapped.Gen0} gen-0 collections in {Measured} frames");
             return 0;
@@ -49,7 +49,7 @@ public static class Bench
     }
 
     // One window for both runs: raylib is meant to open one window per process.
-    private static (BenchFrameStats Capped, BenchFrameStats Uncapped) MeasureFrames(string dataDir)
+    private static (BenchFrameStats Capped, BenchFrameStats Uncapped) MeasureFrames(string dataDir, TextWriter stdout)
     {
         var live = new RaylibInputBackend();
         var audio = new RaylibAudioDevice();
@@ -62,11 +62,23 @@ public static class Bench
             TimeProvider = TimeProvider.System,
             LogLevel = LogLevel.Error,
         });
+        long start = Stopwatch.GetTimestamp();
         using var window = new DesktopWindow(engine, live, audio);
+        double opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var passes = new BenchPasses(engine, window.Renderer);
         engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        start = Stopwatch.GetTimestamp();
         engine.LoadScene(ShowcaseScene.Name);
+        double loaded = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
+        window.RunFrame();
+        double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Line(stdout, $"first frame in this process: window {opened:F0} ms, scene load {loaded:F0} ms, frame {first:F0} ms (3D pass {passes.ThreeDMilliseconds:F0} ms, UI pass {passes.Ui.Milliseconds:F0} ms, overlays {passes.Overlays.Milliseconds:F0} ms, the rest {first - passes.Drawing.Milliseconds:F0} ms)");
+
         for (int i = 0; i < Warmup; i++) window.RunFrame();
+        passes.Reset();
         var capped = Measure(window);
+        Line(stdout, $"bytes allocated per frame by part: 3D pass {passes.ThreeDBytes / (double)Measured:F0}, UI pass {passes.Ui.Bytes / (double)Measured:F0}, overlays {passes.Overlays.Bytes / (double)Measured:F0}, the rest {(capped.AllocPerFrame * Measured - passes.Drawing.Bytes) / Measured:F0}");
         window.Uncapped = true;
         for (int i = 0; i < Warmup; i++) window.RunFrame();
         return (capped, Measure(window));

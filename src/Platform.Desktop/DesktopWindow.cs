@@ -105,7 +105,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (_engine.Scene is null) Renderer.DrawEmpty();
-        _engine.Step(dt);
+        _engine.Step(_options.FrameTime?.Invoke() ?? dt);
         if (capturePath is not null)
         {
             written = ScreenCapture.Save(capturePath, letterbox);

@@ -17,4 +17,10 @@ public sealed record DesktopWindowOptions
 
     /// <summary>Folder where F12 screenshots go; null (default) switches F12 off.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>
+    /// The seconds to step each frame with instead of the measured frame time, e.g. a replay's recorded ones; null
+    /// (default), or a null answer, measures the frame. Called once per frame on the main thread.
+    /// </summary>
+    public Func<double?>? FrameTime { get; init; }
 }

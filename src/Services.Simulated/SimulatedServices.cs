@@ -20,10 +20,20 @@ public sealed class SimulatedServices : IDisposable
         Java = new SimulatedJavaBridge(Settings);
         HeaderBidding = new SimulatedHeaderBidding(Settings);
         Review = new SimulatedReviewService(Settings.Review);
+        AudioLogo = new SimulatedAudioLogoAds(Settings);
+        InGameAds = new SimulatedInGameAds(Settings);
+        if (Settings.SkipOffsetSdk)
+        {
+            SkipOffsetSdk = new SimulatedSkipOffsetSdk(AdMediation.Interstitial);
+            SkipOffsetSdk.RegisterWith(Java);
+        }
+
         Outside = new OutsideServices
         {
             HeaderBidding = HeaderBidding,
             Review = Review,
+            AudioLogo = AudioLogo,
+            InGameAds = InGameAds,
             AdMediation = AdMediation,
             Social = Social,
             Attribution = Attribution,
@@ -65,6 +75,15 @@ public sealed class SimulatedServices : IDisposable
 
     /// <summary>The review-service stand-in.</summary>
     public SimulatedReviewService Review { get; }
+
+    /// <summary>The audio-logo ad stand-in.</summary>
+    public SimulatedAudioLogoAds AudioLogo { get; }
+
+    /// <summary>The in-game ad stand-in.</summary>
+    public SimulatedInGameAds InGameAds { get; }
+
+    /// <summary>The skip-offset ad network on the Java bridge, or null when <see cref="SimulationSettings.SkipOffsetSdk"/> leaves it out.</summary>
+    public SimulatedSkipOffsetSdk? SkipOffsetSdk { get; }
 
     /// <summary>The bundle for <c>EngineOptions.Outside</c>.</summary>
     public OutsideServices Outside { get; }

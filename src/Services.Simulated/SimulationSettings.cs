@@ -55,4 +55,13 @@ public sealed record SimulationSettings
 
     /// <summary>How the review service answers and how long its rating dialog stays.</summary>
     public ReviewSimulationSettings Review { get; init; } = new();
+
+    /// <summary>How the audio-logo ad service answers and how long its ads play.</summary>
+    public AudioLogoSimulationSettings AudioLogo { get; init; } = new();
+
+    /// <summary>
+    /// Whether the ad network whose interstitial skip offsets are set at program load is part of the build (default
+    /// true); its offset then drives the interstitial's close button. When false, setting the offsets fails.
+    /// </summary>
+    public bool SkipOffsetSdk { get; init; } = true;
 }

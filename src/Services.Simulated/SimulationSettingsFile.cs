@@ -119,6 +119,15 @@ public static class SimulationSettingsFile
             s.Review.Validate(problems);
         }
 
+        if (s.AudioLogo is null)
+        {
+            problems.Add("\"audioLogo\" must be an object");
+        }
+        else
+        {
+            s.AudioLogo.Validate(problems);
+        }
+
         if (s.RevenuePerImpression is null)
         {
             problems.Add("\"revenuePerImpression\" must be an object");

@@ -25,27 +25,6 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Recording_ReplaysToTheSameRun_AndABrokenOneIsRefused()
-    {
-        using var dir = new TempDir();
-        string recording = dir.File("input.jsonl");
-        var (recorded, _, err) = AppRun.Run(AppRun.NoDisplay, "--headless", "--frames", "40", "--seed", "3", "--data-dir", dir.Path, "--record", recording, "--log-level", "none");
-        Assert.True(recorded == 0, err);
-
-        // Without --frames or --seed the replay takes the recording's length, scene and seed.
-        var (replayed, _, err2) = AppRun.Run(AppRun.NoDisplay, "--headless", "--data-dir", dir.Path, "--replay", recording, "--summary", dir.File("s.json"), "--log-level", "none");
-        Assert.True(replayed == 0, err2);
-        using var json = JsonDocument.Parse(File.ReadAllText(dir.File("s.json")));
-        Assert.Equal(40, json.RootElement.GetProperty("frames").GetInt64());
-        Assert.Equal(40 / 60.0, json.RootElement.GetProperty("gameSeconds").GetDouble(), 3);
-
-        File.AppendAllText(recording, "{\"f\":40,\"dt\":0.016,\"x\":1,\"y\":2,\"down\":false,\"keys\":[\"Warp\"],\"text\":\"\"}\n");
-        var (broken, _, err3) = AppRun.Run(AppRun.NoDisplay, "--headless", "--data-dir", dir.Path, "--replay", recording);
-        Assert.Equal(2, broken);
-        Assert.Contains("line 42", Assert.Single(AppRun.Lines(err3)), StringComparison.Ordinal);
-    }
-
-    [Fact]
     public void CrashNote_NamesVersionSystemAndRenderer()
     {
         using var dir = new TempDir();

@@ -42,6 +42,9 @@ public sealed class Scene
     /// <summary>The engine's clock.</summary>
     public Clock Clock => Engine.Clock;
 
+    /// <summary>Counts transform changes in the scene, so the physics sync can skip its scan when nothing moved.</summary>
+    internal int TransformEdits;
+
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
     {

@@ -222,6 +222,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         Version++;
+        if (SceneObject.Scene is { } scene) scene.TransformEdits++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -28,11 +28,17 @@ public sealed class OutsideServices
     /// <summary>The in-app review service (default null: none; review requests are then refused with an error line).</summary>
     public IReviewService? Review { get; init; }
 
+    /// <summary>The audio-logo ad service (default null: none; audio-logo ads are then refused with an error line).</summary>
+    public IAudioLogoAds? AudioLogo { get; init; }
+
+    /// <summary>The in-game ad service (default null: none; in-game ads are then refused with an error line).</summary>
+    public IInGameAds? InGameAds { get; init; }
+
     /// <summary>Tells every service that wants to know which engine now hosts it. Called once by the engine's constructor.</summary>
     /// <exception cref="InvalidOperationException">A service is already bound to another engine.</exception>
     internal void AttachTo(Engine engine)
     {
-        foreach (object? service in (object?[])[AdMediation, Social, Attribution, Analytics, Java, HeaderBidding, Review])
+        foreach (object? service in (object?[])[AdMediation, Social, Attribution, Analytics, Java, HeaderBidding, Review, AudioLogo, InGameAds])
         {
             if (service is IEngineBound bound)
             {

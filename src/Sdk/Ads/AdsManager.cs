@@ -1,6 +1,5 @@
 using System.Globalization;
 using Platform.Outside;
-using Platform.Rendering;
 
 namespace Velmora;
 
@@ -11,7 +10,7 @@ namespace Velmora;
 /// A call naming an ad type that does not exist gets a neutral result and a log line; nothing is thrown.
 /// Used from the main thread; the events may be subscribed to from any thread.
 /// </summary>
-public static class AdsManager
+public static partial class AdsManager
 {
     private static readonly (string Name, Func<bool> Create)[] Creators =
     [
@@ -249,6 +248,8 @@ public static class AdsManager
         _banner = null;
         _interstitial = null;
         _rewarded = null;
+        _playOn = null;
+        _adverty = null;
         _isInitializeRequested = false;
         _activeAdTypes = AdType.All;
         OnInitialized = null;
@@ -394,14 +395,6 @@ public static class AdsManager
 
         TidewellLogger.Info("Skipping rewarded initialization");
         return false;
-    }
-
-    // The audio-logo ad type plugs in here: it is created when the settings hold its API key.
-    private static bool CreatePlayOn() => false;
-
-    // The in-game ad wrapper plugs in here: it is created with the scene's main camera when the settings hold its key.
-    private static void CreateAdverty(Camera? mainCamera)
-    {
     }
 
     private static void InternalLoadedCallback(string adUnitId, AdInfo adInfo) => OnRewardedAdLoaded?.Invoke();

@@ -59,7 +59,9 @@ internal static class MediaFiles
             texture.MarkChanged();
             return new Sprite(texture);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or InvalidOperationException or InvalidDataException)
+#pragma warning disable CA1031 // The decoder reports a damaged file with whatever exception it meets; none may stop the game.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+#pragma warning restore CA1031
         {
             return Refuse<Sprite>(engine, path, ex.Message);
         }

@@ -80,7 +80,6 @@ public static class SplashScene
         Part(scene, boat, "Mast", MeshFactory.Cylinder(0.05f, 1.7f, 8), "#1B1F2E", new Vector3(0f, 0.5f, 0f));
         Part(scene, boat, "Sail", MeshFactory.Box(new Vector3(0.9f, 1.2f, 0.04f)), "#FFF6E8", new Vector3(0.5f, 0.6f, 0f));
         Part(scene, boat, "Flag", MeshFactory.Box(new Vector3(0.35f, 0.2f, 0.03f)), "#4FA3A5", new Vector3(0.2f, 1.28f, 0f));
-        Part(scene, boat, "Water", MeshFactory.Cylinder(1.5f, 0.12f, 14), "#9FD8E8", new Vector3(0f, -0.9f, 0f));
         return boat;
     }
 

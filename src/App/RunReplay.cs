@@ -1,0 +1,196 @@
+using System.Globalization;
+using Platform.Hosting.Replay;
+using Platform.Input;
+using Platform.Logging;
+using Services.Simulated;
+
+namespace App;
+
+/// <summary>
+/// What <c>--record</c> and <c>--replay</c> change in a run. A replay's header decides the start scene, the seed
+/// and the options that shape the run (autoplay, the ad simulation's switches, and whether it had a window, which
+/// decides when simulated ads close); the command line may repeat them but not contradict them. Recording writes
+/// the same header, then every frame's time and input. Main thread.
+/// </summary>
+internal sealed class RunReplay : IDisposable
+{
+    private const string AutoplayOption = "autoplay", WindowOption = "window";
+    private const string FillRate = "ad-fill-rate", Latency = "ad-latency", FailureRate = "ad-failure-rate", EventsThread = "ad-events-thread", AdSeed = "ad-seed";
+
+    private readonly string? _recordPath;
+    private readonly string _appVersion;
+    private ReplayWriter? _writer;
+    private RecordingInputBackend? _recorder;
+
+    private RunReplay(LaunchOptions options, string appVersion, ReplayInputBackend? player, bool? recordedWindow)
+    {
+        Options = options;
+        _appVersion = appVersion;
+        Player = player;
+        RecordedWindow = recordedWindow;
+        _recordPath = options.Record;
+    }
+
+    /// <summary>The launch options with the replay's values in place.</summary>
+    public LaunchOptions Options { get; }
+
+    /// <summary>The recorded run being played, or null.</summary>
+    public ReplayInputBackend? Player { get; }
+
+    /// <summary>Whether the replayed run had a window, or null when not replaying.</summary>
+    public bool? RecordedWindow { get; }
+
+    /// <summary>True when frame times and input come from, or go to, a file: the run must then keep to its frame times.</summary>
+    public bool IsActive => Player is not null || _recordPath is not null;
+
+    /// <summary>True once a replay without a frame limit has played its last frame.</summary>
+    public bool Ended => Player is { Finished: true } && Options.Frames is null;
+
+    /// <summary>Reads the replay named by <paramref name="launch"/>, if any; null with one line in <paramref name="error"/> for a bad file or a contradiction.</summary>
+    public static RunReplay? Open(LaunchOptions launch, string appVersion, out string? error)
+    {
+        error = null;
+        if (launch.Replay is not { } path) return new RunReplay(launch, appVersion, null, null);
+        ReplayRecording recording;
+        try
+        {
+            recording = ReplayFile.Read(path, new ReplayReadOptions { AppVersion = appVersion });
+        }
+        catch (Exception ex) when (ex is ReplayFormatException or IOException or UnauthorizedAccessException)
+        {
+            error = $"--replay {LogText.Printable(path, 120)}: {ex.Message}.";
+            return null;
+        }
+
+        var header = recording.Header;
+        static string? Conflict(string option, object? given, object? recorded) => given is not null && !given.Equals(recorded)
+            ? FormattableString.Invariant($"--replay: {option} {given} differs from the replayed run's {recorded ?? "default"}; leave it out.")
+            : null;
+        AdSimulationOverrides ad;
+        bool autoplay, window;
+        try
+        {
+            autoplay = Flag(header, AutoplayOption);
+            window = Flag(header, WindowOption);
+            ad = new AdSimulationOverrides
+            {
+                FillRate = Number(header, FillRate),
+                LoadLatency = Number(header, Latency),
+                DisplayFailureRate = Number(header, FailureRate),
+                EventThread = header.Option(EventsThread) is { } thread ? Enum.Parse<EventThread>(thread, ignoreCase: false) : null,
+                Seed = header.Option(AdSeed) is { } seed ? int.Parse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
+            };
+        }
+        catch (Exception ex) when (ex is FormatException or ArgumentException or OverflowException)
+        {
+            error = $"--replay {LogText.Printable(path, 120)}: the recorded options cannot be read ({ex.Message}).";
+            return null;
+        }
+
+        error = Conflict("--scene", launch.Scene, header.Scene)
+            ?? Conflict("--seed", launch.Seed, header.Seed)
+            ?? Conflict("--autoplay", launch.Autoplay ? true : null, autoplay)
+            ?? Conflict("--ad-fill-rate", launch.AdSimulation.FillRate, ad.FillRate)
+            ?? Conflict("--ad-latency", launch.AdSimulation.LoadLatency, ad.LoadLatency)
+            ?? Conflict("--ad-failure-rate", launch.AdSimulation.DisplayFailureRate, ad.DisplayFailureRate)
+            ?? Conflict("--ad-events-thread", launch.AdSimulation.EventThread, ad.EventThread)
+            ?? Conflict("--ad-seed", launch.AdSimulation.Seed, ad.Seed);
+        if (error is not null) return null;
+        var options = launch with { Scene = header.Scene, Seed = header.Seed, Autoplay = autoplay, AdSimulation = ad };
+        return new RunReplay(options, appVersion, new ReplayInputBackend(recording), window);
+    }
+
+    /// <summary>
+    /// Starts the <c>--record</c> file, if asked for, with a header for <paramref name="scene"/>, <paramref name="seed"/>
+    /// and whether the run has a <paramref name="window"/>; false with one line in <paramref name="error"/> when it cannot be created.
+    /// </summary>
+    public bool StartRecording(string scene, int seed, bool window, out string? error)
+    {
+        error = null;
+        if (_recordPath is null) return true;
+        var ad = Options.AdSimulation;
+        var options = new List<KeyValuePair<string, string>>
+        {
+            new(AutoplayOption, Options.Autoplay ? "true" : "false"),
+            new(WindowOption, (RecordedWindow ?? window) ? "true" : "false"),
+        };
+        void Add(string name, string? value)
+        {
+            if (value is not null) options.Add(new(name, value));
+        }
+        Add(FillRate, ad.FillRate?.ToString("R", CultureInfo.InvariantCulture));
+        Add(Latency, ad.LoadLatency?.ToString("R", CultureInfo.InvariantCulture));
+        Add(FailureRate, ad.DisplayFailureRate?.ToString("R", CultureInfo.InvariantCulture));
+        Add(EventsThread, ad.EventThread?.ToString());
+        Add(AdSeed, ad.Seed?.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            _writer = ReplayFile.Create(_recordPath, new ReplayHeader(_appVersion, seed, scene, options));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"--record {LogText.Printable(_recordPath, 120)}: {ex.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>The input the engine runs on: the replay's when playing one, else <paramref name="live"/>'s; wrapped when recording.</summary>
+    public IInputBackend? Input(Func<IInputBackend?> live)
+    {
+        ArgumentNullException.ThrowIfNull(live);
+        IInputBackend? input = Player ?? live();
+        if (_writer is null) return input;
+        _recorder = new RecordingInputBackend(input ?? new ScriptedInput(), _writer);
+        return _recorder;
+    }
+
+    /// <summary>
+    /// Binds the engine: the recorder takes its frame times; the replay checks them and the recorded checkpoints,
+    /// and compares the final state as soon as its last frame has run.
+    /// </summary>
+    public void Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (_recorder is not null && Options.AdSimulation.EventThread == EventThread.Worker)
+            engine.Log.Warning("--record: with --ad-events-thread worker the services' events arrive at moments no replay can repeat exactly.");
+        _recorder?.Attach(engine);
+        if (Player is not { } player) return;
+        player.Attach(engine);
+        engine.FrameEnded += _ =>
+        {
+            if (player.Finished) player.CheckFinalState();
+        };
+    }
+
+    /// <summary>After the run: null when it reproduced the replayed run so far (or there is none), else one line saying where it drifted.</summary>
+    public string? Divergence() => Player?.DivergedAt is { } frame
+        ? FormattableString.Invariant($"--replay: the run drifted from the recording by frame {frame} of {Player.Count}; something in it is not reproducible (see the log).")
+        : null;
+
+    /// <summary>The time to step the next frame with: the recorded one while a replay lasts, else <paramref name="live"/>.</summary>
+    public double FrameTime(double live) => Player?.NextFrameSeconds ?? live;
+
+    /// <summary>Completes and closes the recording.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without its end record the file reads as truncated, which is what it is.
+        }
+    }
+
+    private static bool Flag(ReplayHeader header, string name) => header.Option(name) switch
+    {
+        null or "false" => false,
+        "true" => true,
+        var other => throw new FormatException($"{name} is \"{LogText.Printable(other, 20)}\""),
+    };
+
+    private static double? Number(ReplayHeader header, string name) =>
+        header.Option(name) is { } text ? double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) : null;
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Food.Building;
+
+/// <summary>
+/// Builds the ending scenery: the dish and its end mark, the row of ending blocks with their plates, signs
+/// and effects, the final block, the big face with its blend-shape features and mouth, and the pile area
+/// with the three vehicle points of the first ending.
+/// </summary>
+internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip)
+{
+    /// <summary>What the controller needs from the ending scenery.</summary>
+    public sealed record Parts(
+        Ending_Dish Dish,
+        Transform BlockGroup,
+        Transform EffectGroup,
+        SkinnedMeshRenderer Eye,
+        SkinnedMeshRenderer EyeBrow,
+        SkinnedMeshRenderer Mouth,
+        Transform MouthPoint,
+        Transform DishView,
+        Transform PileView,
+        Transform[] CarPoints);
+
+    public Parts Build(int blockCount)
+    {
+        var root = kit.Empty("Ending", null);
+        var path = kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), "#F6E3C8",
+            new Vector3(0f, 0.02f, (EndingLayout.DishHome.Z + EndingLayout.DishEndZ) * 0.5f));
+        path.Tag = "Ground";
+
+        var dish = Dish(root);
+        var effects = kit.Empty("Ending_Effects", root);
+        var blocks = kit.Empty("Ending_Blocks", root);
+        for (int i = 0; i < blockCount; i++)
+            Block(blocks, effects, $"Block {i + 1}", new Vector3(EndingLayout.BlockX, 0f, EndingLayout.FirstBlockZ + i * EndingLayout.BlockSpacing(blockCount)), final: null);
+        var (eye, brow, mouth, mouthPoint) = Face(root);
+        Block(blocks, effects, "Final Block", new Vector3(0f, 0f, EndingLayout.FinalBlockZ), final: mouthPoint);
+
+        var dishView = kit.Empty("Cam_Ending_Pos (dish)", root, EndingLayout.DishView);
+        var pileView = kit.Empty("Cam_Ending_Pos (pile)", root, EndingLayout.PileView);
+        var cars = Pile(root);
+        return new Parts(dish, blocks.Transform, effects.Transform, eye, brow, mouth, mouthPoint.Transform, dishView.Transform, pileView.Transform, cars);
+    }
+
+    private Ending_Dish Dish(SceneObject root)
+    {
+        var obj = kit.Empty("Ending_Dish", root, EndingLayout.DishHome);
+        kit.Part("Tray", obj, MeshFactory.Cylinder(0.95f, 0.08f, 18), Palette.Wood, new(0f, -0.06f, 0f));
+        kit.Part("Plate", obj, MeshFactory.Cylinder(0.85f, 0.06f, 18), Palette.Plate, new(0f, 0.0f, 0f));
+        kit.Part("Rim", obj, MeshFactory.Torus(0.8f, 0.06f, 18, 6), Palette.PlateRim, new(0f, 0.04f, 0f));
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.6f, 0.6f, 1.6f);
+        box.Center = new Vector3(0f, 0.3f, 0f);
+        var dish = obj.AddComponent<Ending_Dish>();
+        var end = kit.Empty("End_Trans", root, new Vector3(0f, 0f, EndingLayout.DishEndZ));
+        kit.Part("EndMark", end, MeshFactory.Box(new Vector3(2.6f, 0.05f, 0.3f)), Palette.GinghamRed, new(0f, 0.03f, 0f));
+        dish.End_Trans = end.Transform;
+        return dish;
+    }
+
+    private void Block(SceneObject blocks, SceneObject effects, string name, Vector3 at, SceneObject? final)
+    {
+        var obj = kit.Empty(name, blocks, at);
+        obj.Tag = "Ending_Block";
+        var body = obj.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(2.4f, 2f, 1f);
+        trigger.Center = new Vector3(-at.X, 1f, 0f);
+        obj.AddComponent<AudioSource>().Clip = blockClip;
+        var block = obj.AddComponent<Ending_Block>();
+        block.isFinal = final is not null;
+        if (final is null)
+        {
+            kit.Part("Mat", obj, MeshFactory.Cylinder(1.0f, 0.06f, 16), Palette.GinghamRed, new(0f, 0.03f, 0f));
+            kit.Part("Plate", obj, MeshFactory.Cylinder(0.85f, 0.1f, 16), Palette.Plate, new(0f, 0.1f, 0f));
+            kit.Part("Rim", obj, MeshFactory.Torus(0.8f, 0.06f, 16, 6), Palette.PlateRim, new(0f, 0.16f, 0f));
+            block.Dish_Trans = kit.Empty("Plate Point", obj, new Vector3(0f, 0.2f, 0f)).Transform;
+            Sign(obj, block);
+        }
+        else
+        {
+            kit.Part("Bib", obj, MeshFactory.Box(new Vector3(3.2f, 0.05f, 1.2f)), Palette.GinghamCream, new(0f, 0.03f, 0f));
+            block.Dish_Trans = final.Transform;
+        }
+        block.Effect = Effect(effects, name + " Effect", at + new Vector3(0f, final is null ? 1.2f : 4.2f, 0f), final is not null);
+    }
+
+    private void Sign(SceneObject block, Ending_Block owner)
+    {
+        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.05f, 1.2f, 6), Palette.WoodDark, new(1.1f, 0.6f, 0.2f));
+        var board = kit.Part("Board", post, MeshFactory.RoundedBox(new Vector3(0.9f, 0.6f, 0.08f), 0.08f, 2), Palette.Cream, new(0f, 0.7f, 0f), new(FoodCamera.PitchDegrees - 90f, 0f, 0f));
+        var holder = kit.Empty("SignText", post, new Vector3(0f, 0.75f, -0.08f), new Vector3(FoodCamera.PitchDegrees, 0f, 0f), new Vector3(0.01f));
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(90f, 60f);
+        var textObj = kit.Empty("Text", holder);
+        textObj.AddComponent<RectTransform>().Stretch();
+        var text = textObj.AddComponent<Text>();
+        text.Font = Font.Title;
+        text.FontSize = 52f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromHex(Palette.TerracottaDark);
+        text.RaycastTarget = false;
+        var sign = board.AddComponent<BlockSign>();
+        sign.Block = owner;
+        sign.Label = text;
+    }
+
+    private SceneObject Effect(SceneObject effects, string name, Vector3 at, bool big)
+    {
+        var effect = kit.Empty(name, effects, at);
+        effect.AddComponent<Spinner>().DegreesPerSecond = big ? 60f : 140f;
+        string[] colours = ["#FF8FB1", "#FFC93C", "#9BE3C3", "#5AA9E6", "#F07167", "#9D8DF1"];
+        int count = big ? 14 : 8;
+        float radius = big ? 3.6f : 1.0f;
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.PI * 2f / count;
+            var mesh = big && i % 2 == 0 ? MeshFactory.Sphere(0.22f, 0) : MeshFactory.Box(new Vector3(0.16f, 0.16f, 0.04f));
+            kit.Part("Confetti", effect, mesh, Palette.Glow(colours[i % colours.Length], 0.6f), new(MathF.Cos(a) * radius, MathF.Sin(a * 3f) * 0.25f, MathF.Sin(a) * radius), new(i * 40f, i * 25f, 0f));
+        }
+        return effect;
+    }
+
+    private (SkinnedMeshRenderer Eye, SkinnedMeshRenderer Brow, SkinnedMeshRenderer Mouth, SceneObject MouthPoint) Face(SceneObject root)
+    {
+        var face = kit.Empty("Face", root, EndingLayout.FaceCentre, new Vector3(FoodCamera.PitchDegrees, 0f, 0f));
+        kit.Part("Head", face, MeshFactory.Sphere(FaceMeshes.HeadRadius, 2), "#FFCF7A", Vector3.Zero);
+        foreach (float x in new[] { -1.65f, 1.65f })
+            kit.Part("Cheek", face, MeshFactory.Sphere(0.42f, 1), "#FF9E8A", FaceMeshes.OnHead(new Vector2(x, -0.3f), -0.25f), scale: new(1f, 0.7f, 0.5f));
+        var eye = Feature(face, "Eyes", FaceMeshes.Eyes(), "#3B2A26");
+        var brow = Feature(face, "Brows", FaceMeshes.Brows(), "#6B4226");
+        var mouth = Feature(face, "Mouth", FaceMeshes.Mouth(), "#7A2E2E");
+        var mouthPoint = kit.Empty("Mouth Point", face, FaceMeshes.OnHead(FaceMeshes.MouthCentre, 0.6f));
+        return (eye, brow, mouth, mouthPoint);
+    }
+
+    private SkinnedMeshRenderer Feature(SceneObject face, string name, Mesh mesh, string colour)
+    {
+        var obj = kit.Empty(name, face);
+        var renderer = obj.AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.SharedMaterial = Palette.Lit(colour);
+        return renderer;
+    }
+
+    private Transform[] Pile(SceneObject root)
+    {
+        var area = kit.Part("Pile Ground", root, MeshFactory.Box(new Vector3(60f, 0.1f, 40f)), Palette.GinghamCream, new Vector3(-72f, -0.05f, 130f));
+        area.Tag = "Ground";
+        var points = new Transform[3];
+        for (int i = 0; i < 3; i++) points[i] = kit.Empty($"Car_Ending_Pos {i}", root, EndingLayout.PileCarPath[i]).Transform;
+        return points;
+    }
+}

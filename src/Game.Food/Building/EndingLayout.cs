@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Game.Food.Building;
+
+/// <summary>Where the ending scenery stands. The dish and the camera rig travel along z together for 4 s.</summary>
+internal static class EndingLayout
+{
+    /// <summary>The dish's home, beside the path's start.</summary>
+    public static readonly Vector3 DishHome = new(-2.2f, 0.12f, 8.5f);
+
+    /// <summary>The z the dish travels to; the rig ends at z 50, so the dish keeps its place in the view.</summary>
+    public const float DishEndZ = 49f;
+
+    /// <summary>The rig's position once the dish ending has moved the view.</summary>
+    public static readonly Vector3 DishView = new(0f, 0f, 9.5f);
+
+    /// <summary>Side of the path the blocks stand on.</summary>
+    public const float BlockX = 2.3f;
+
+    /// <summary>Z of the first ordinary block; the next ones follow every <see cref="BlockSpacing"/>.</summary>
+    public const float FirstBlockZ = 17f;
+
+    /// <summary>Z the last ordinary block may stand at, well before the final one.</summary>
+    public const float LastBlockZ = 42f;
+
+    /// <summary>Distance between ordinary blocks: 9, closer when there are many.</summary>
+    public static float BlockSpacing(int blocks) => blocks <= 1 ? 0f : MathF.Min(9f, (LastBlockZ - FirstBlockZ) / (blocks - 1));
+
+    /// <summary>Z of the final block's trigger, just before the face.</summary>
+    public const float FinalBlockZ = 47.5f;
+
+    /// <summary>Centre of the big face's head.</summary>
+    public static readonly Vector3 FaceCentre = new(0f, 2.2f, 53f);
+
+    /// <summary>The rig's position for the pile of the first ending.</summary>
+    public static readonly Vector3 PileView = new(-74f, 0f, 136f);
+
+    /// <summary>The path of a vehicle in the first ending: entry, unloading point, exit.</summary>
+    public static readonly Vector3[] PileCarPath = [new(-90f, 0.25f, 133f), new(-83f, 0.25f, 133f), new(-95f, 0.25f, 128f)];
+}

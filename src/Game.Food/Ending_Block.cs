@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Tweens;
+
+namespace Game.Food;
+
+/// <summary>
+/// An ending block beside the dish's path: takes <see cref="Food_Count"/> items off the passing dish and
+/// piles them on its plate. The final block takes what is left, feeds it to the face and starts the face reaction.
+/// </summary>
+public sealed class Ending_Block : Behaviour
+{
+    public Transform Dish_Trans = null!;
+    public Queue<SceneObject> End_List = null!;
+    public int Food_Count = 5;
+    public bool isFinal;
+    public SceneObject Effect = null!;
+    public bool isFull;
+    private AudioSource _audio = null!;
+    public static Ending_Block? _instance;
+
+    protected override void OnCreate()
+    {
+        End_List = new Queue<SceneObject>();
+        _audio = GetComponent<AudioSource>()!;
+        if (isFinal) _instance = this;
+        Effect.SetActive(false);
+    }
+
+    /// <summary>Empty, effect hidden.</summary>
+    public void Init()
+    {
+        End_List.Clear();
+        Effect.SetActive(false);
+        isFull = false;
+    }
+
+    /// <summary>Takes one item from the dish.</summary>
+    public void AddStack(SceneObject _obj)
+    {
+        End_List.Enqueue(_obj);
+        isFull = true;
+    }
+
+    /// <summary>Starts <see cref="Cor_Move"/>.</summary>
+    public void Cor_Move_Func(bool isClear) => StartRoutine(Cor_Move(isClear));
+
+    /// <summary>Moves the block's items onto its plate (or, for the final block, into the mouth), then shows the effect.</summary>
+    public IEnumerator Cor_Move(bool isClear)
+    {
+        var gm = NewGameManager.instance!;
+        int count = End_List.Count;
+        float y = 0.25f;
+        if (isFinal && isClear) yield return Wait.Seconds(1);
+        for (int i = 0; i < count; i++)
+        {
+            if (gm.isSound) _audio.Play();
+            var item = End_List.Dequeue();
+            if (isFinal) item.Transform.Move(Dish_Trans.Position, 0.5f);
+            else
+            {
+                var plate = Dish_Trans.Position;
+                item.Transform.Jump(new Vector3(plate.X, y, plate.Z), 7f, 1, 0.7f);
+                y += item.GetComponent<ShootObj>()!.Size_Y;
+            }
+            End_List.Enqueue(item);
+            yield return Wait.Seconds(0.05);
+        }
+        if (isFinal)
+        {
+            if (isClear)
+            {
+                yield return Wait.Seconds(0.6);
+                gm.StartRoutine(gm.FaceFunc(true));
+            }
+            else gm.StartRoutine(gm.FaceFunc(false));
+        }
+        if (!isFull) yield break;
+        if (isFinal) yield return Wait.Seconds(2);
+        Effect.SetActive(true);
+    }
+
+    /// <summary>Hides every item the block holds.</summary>
+    public void OffObj()
+    {
+        foreach (var item in End_List) item.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

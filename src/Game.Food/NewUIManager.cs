@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Animation;
+using Platform.Rendering;
+using Platform.Tweens;
+using Platform.UI;
+using Velmora;
+
+namespace Game.Food;
+
+/// <summary>
+/// The screen layer of the food game, on the controller's object: the ready panel with the stage number
+/// and a blinking tap image, the guide on stages 1 and 2, the clear and fail panels, and the handlers of
+/// the retry, stage-step, sound and vibration buttons.
+/// </summary>
+[RunOrder(-110)]
+public sealed class NewUIManager : Behaviour
+{
+    /// <summary>Local y the guide's hand slides down to.</summary>
+    public const float GuideEndY = -590f;
+
+    private NewGameManager _gm = null!;
+    public SceneObject Ready_Panel = null!;
+    public SceneObject Guide_Panel = null!;
+    public SceneObject Clear_Panel = null!;
+    public SceneObject Fail_Panel = null!;
+    public Image Guide_Img = null!;
+    public Image TapToStart_Text = null!;
+    public Image DragToDown_Text = null!;
+    public Text Stage_Level_Text = null!;
+    private Vector3 start_pos;
+    public Button Sound_Button = null!;
+    public Button Vibe_Button = null!;
+    public Sprite? Sound_On;
+    public Sprite? Sound_Off;
+    public Sprite? Vibe_On;
+    public Sprite? Vibe_Off;
+
+    /// <summary>Raised after a stage-step button asked for an interstitial (the request's result is not used).</summary>
+    public event Action? InterstitialRequested;
+
+    protected override void OnStart()
+    {
+        _gm = NewGameManager.instance!;
+        start_pos = Guide_Img.Transform.LocalPosition;
+    }
+
+    /// <summary>Shows the ready panel with the stage number and the blinking tap image.</summary>
+    public void Init()
+    {
+        _gm ??= NewGameManager.instance!;
+        StopAllRoutines();
+        Ready_Panel.SetActive(true);
+        Guide_Panel.SetActive(false);
+        Clear_Panel.SetActive(false);
+        Fail_Panel.SetActive(false);
+        StartRoutine(BlinkText_Func(TapToStart_Text));
+        Stage_Level_Text.Content = string.Format(CultureInfo.InvariantCulture, "Stage {0}", _gm.Stage_Level);
+    }
+
+    /// <summary>The ready panel's tap: play starts, or on stages 1 and 2 the guide shows first.</summary>
+    public void OnReady()
+    {
+        Ready_Panel.SetActive(false);
+        if (_gm.Stage_Level <= 2)
+        {
+            Guide_Panel.SetActive(true);
+            StartRoutine(Cor_Guide());
+            StartRoutine(BlinkText_Func(DragToDown_Text));
+        }
+        else _gm.isReady = false;
+    }
+
+    /// <summary>The guide panel's touch: play starts.</summary>
+    public void OffGuide()
+    {
+        _gm.isReady = false;
+        Guide_Panel.SetActive(false);
+    }
+
+    /// <summary>The guide's hand slides down again and again while the stage waits.</summary>
+    public IEnumerator Cor_Guide()
+    {
+        yield return null;
+        while (_gm.isReady)
+        {
+            Guide_Img.Transform.LocalPosition = start_pos;
+            Guide_Img.Transform.LocalMoveY(GuideEndY, 2f);
+            yield return Wait.Seconds(2);
+        }
+    }
+
+    /// <summary>Blinks <paramref name="_img"/> between opaque and 40 % white while the stage waits.</summary>
+    public IEnumerator BlinkText_Func(Image _img)
+    {
+        while (_gm.isReady)
+        {
+            FadeTo(_img, new Color(1f, 1f, 1f, 0.4f));
+            yield return Wait.Seconds(1);
+            FadeTo(_img, Color.White);
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    private void FadeTo(Image image, Color colour) =>
+        Scene!.Tweens.To(() => image.Color, c => image.Color = c, colour, 1f, image);
+
+    /// <summary>Shows the result panel; a clear is reported and gets its sound.</summary>
+    public void EndPanel_Func(bool isClear)
+    {
+        if (!isClear) Fail_Panel.SetActive(true);
+        else
+        {
+            EventTracker.ClearStage(_gm.Stage_Level, "Stage");
+            Clear_Panel.SetActive(true);
+            _gm._audio.Clip = _gm._Clip[2];
+            _gm.Sound_Play();
+        }
+        _gm.ReportFinished(isClear ? FoodOutcome.Clear : FoodOutcome.Fail, _gm.Ending_Dish.ItemCount);
+    }
+
+    /// <summary>A retry button.</summary>
+    public void Retry_Button() => _gm.Retry();
+
+    /// <summary>A stage-step button: the step, then an interstitial; the game goes on whatever the ad does.</summary>
+    public void Stage_Level_Button(int _num)
+    {
+        _gm.Stage_Level_Func(_num);
+        ShowInterstitial();
+    }
+
+    /// <summary>The interstitial request after a stage step; the ads manager decides whether one shows.</summary>
+    private void ShowInterstitial()
+    {
+        _ = AdsManager.ShowInterstitial();
+        InterstitialRequested?.Invoke();
+    }
+
+    /// <summary>Toggles the sound switch and its button image.</summary>
+    public void Sound_OnOff()
+    {
+        _gm.isSound = !_gm.isSound;
+        if (Sound_Button.GetComponent<Image>() is { } image) image.Sprite = _gm.isSound ? Sound_On : Sound_Off;
+    }
+
+    /// <summary>Toggles the vibration switch and its button image.</summary>
+    public void Vibe_OnOff()
+    {
+        _gm.isVibe = !_gm.isVibe;
+        if (Vibe_Button.GetComponent<Image>() is { } image) image.Sprite = _gm.isVibe ? Vibe_On : Vibe_Off;
+    }
+
+    /// <summary>Wired to a view-distance slider; does nothing.</summary>
+    public void Viewdistance(Slider _slider)
+    {
+    }
+}

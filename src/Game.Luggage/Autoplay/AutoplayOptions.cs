@@ -1,0 +1,17 @@
+namespace Game.Luggage;
+
+/// <summary>How the built-in player of the luggage game plays.</summary>
+public sealed record AutoplayOptions
+{
+    /// <summary>Aim every group away from the cars (to play a stage to a failed bill).</summary>
+    public bool Miss { get; init; }
+
+    /// <summary>Frames the player waits on a screen before pressing its button (so it can be seen).</summary>
+    public int ButtonDelayFrames { get; init; } = 45;
+
+    /// <summary>Frames a drag takes from touch-down to release.</summary>
+    public int DragFrames { get; init; } = 18;
+
+    /// <summary>Tap the next or retry button after the bill (false: stop at the first bill).</summary>
+    public bool GoOn { get; init; } = true;
+}

@@ -1,0 +1,410 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Animation;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Tweens;
+
+namespace Game.Luggage;
+
+/// <summary>
+/// A car of a luggage stage: it stands, drives or patrols during play, reacts to landing luggage by its
+/// surface, then returns, raises its bar, drives into the house and plays its ending at the goal.
+/// </summary>
+[RunOrder(-10)]
+public sealed partial class Car : Behaviour
+{
+    /// <summary>Motion mode during play.</summary>
+    public enum Car_State
+    {
+        /// <summary>Stands still.</summary>
+        Wait = 0,
+
+        /// <summary>Dynamic; drives forward at <see cref="Power"/> every frame.</summary>
+        Run = 1,
+
+        /// <summary>Patrols along world x during play.</summary>
+        Horizontal = 2,
+
+        /// <summary>Patrols along world z during play.</summary>
+        Vertical = 3,
+    }
+
+    /// <summary>Surface kind of the loading bed.</summary>
+    public enum Mattress_Type
+    {
+        /// <summary>Glass breaks with a "bad" pop-up; anything else is "good".</summary>
+        Normal = 0,
+
+        /// <summary>"Good" for everything, glass included.</summary>
+        Mattress = 1,
+
+        /// <summary>The piece stops dead; no pop-up.</summary>
+        Person = 2,
+    }
+
+    /// <summary>Ending at the goal: 1 grid, 2 tip, 3 jump, 4 bill; other values none.</summary>
+    public int Ending_Num;
+
+    /// <summary>Tilt of the tip ending, degrees.</summary>
+    public float Angle = 45f;
+
+    /// <summary>Patrol half-range, world units.</summary>
+    public float Move_interval = 5f;
+
+    /// <summary>Distance to the start position after the last step of the return move.</summary>
+    public float _distance;
+
+    /// <summary>Editor debug drawing of the loading area.</summary>
+    public bool isGizmoOn = true;
+
+    /// <summary>The car this one is coupled to; a coupled car neither patrols nor opens the shutter.</summary>
+    public Car? isConnected;
+
+    /// <summary>Role: 0 lead car, 2 stays in place in the drive, other values drive without duties.</summary>
+    public int _stateNum;
+
+    /// <summary>Entry 0: speed profile of the drive; entry 1: ease of the bill ending's house pulse.</summary>
+    public AnimationCurve[] MoveCurve = [];
+
+    /// <summary>Driving speed, units per second.</summary>
+    public float Power;
+
+    /// <summary>Entry 0 is the bar raised and lowered by its y scale.</summary>
+    public SceneObject[] Bar = [];
+
+    /// <summary>Hidden at enable, shown when the bar is fully up.</summary>
+    public SceneObject? Wall;
+
+    /// <summary>Not read by any behaviour.</summary>
+    public float Broke_Limit_Power = 10f;
+
+    /// <summary>Camera mount on the car.</summary>
+    public Transform? MovingPos_Trans;
+
+    /// <summary>Luggage gathered at the goal; cleared at every enable.</summary>
+    public List<SceneObject> Save_Lugg_List = [];
+
+    /// <summary>The car's stage.</summary>
+    public StageManager? _stageManager;
+
+    /// <summary>Surface kind.</summary>
+    public Mattress_Type state;
+
+    /// <summary>Current motion mode.</summary>
+    public Car_State car_state;
+
+    /// <summary>The motion mode of the scene set-up.</summary>
+    public Car_State _temp_car_state;
+
+    /// <summary>Not read by any behaviour.</summary>
+    public float Bar_Speed = 50f;
+
+    /// <summary>Not read by any behaviour.</summary>
+    public Vector3 Gizmo_Pos;
+
+    /// <summary>Not read by any behaviour.</summary>
+    public Vector3 Gizmo_Size = Vector3.One;
+
+    /// <summary>World position at creation.</summary>
+    public Vector3 start_pos;
+
+    /// <summary>World rotation at creation.</summary>
+    public Quaternion start_rot = Quaternion.Identity;
+
+    /// <summary>Patrol direction: true = the next move goes to the + side.</summary>
+    public bool isLeft;
+
+    /// <summary>The car's rigid body.</summary>
+    public Rigidbody? rb;
+
+    /// <summary>The running bar routine.</summary>
+    public Routine? _cor;
+
+    /// <summary>The running patrol routine.</summary>
+    public Routine? _cor2;
+
+    /// <summary>The car has reached the goal.</summary>
+    public bool isEnd;
+
+    /// <summary>The bar is fully up.</summary>
+    public bool isBarUp;
+
+    /// <summary>The car is back at its start position in the drive phase.</summary>
+    public bool isCenter;
+
+    /// <summary>Loading area; the ending gathers the luggage inside it.</summary>
+    public BoxCollider? Range_Col;
+
+    /// <summary>The bar has not yet been lowered in this stage.</summary>
+    public bool isInit = true;
+
+    /// <summary>Force of the tip ending's throw.</summary>
+    public float Through_Power = 100f;
+
+    /// <summary>Cleared when the bar is fully up; set again when the car reports the drive.</summary>
+    public bool first = true;
+
+    /// <summary>House pulse of the bill ending.</summary>
+    public Sequence? _sequence;
+
+    /// <summary>The controller.</summary>
+    public GameManager? _gm;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        start_pos = Transform.Position;
+        start_rot = Transform.Rotation;
+        _stageManager = SceneObject.Parent?.GetComponent<StageManager>() ?? SceneObject.Parent?.Parent?.GetComponent<StageManager>();
+        _temp_car_state = car_state;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        _gm = GameManager.instance;
+        Transform.SetPositionAndRotation(start_pos, start_rot);
+        Wall?.SetActive(false);
+        car_state = _temp_car_state;
+        rb ??= SceneObject.GetComponent<Rigidbody>();
+        isEnd = false;
+        isCenter = false;
+        rb!.IsKinematic = true;
+        RootCollider(false);
+        Save_Lugg_List.Clear();
+        first = true;
+        if (car_state == Car_State.Run) rb.IsKinematic = false;
+        if (isConnected is null && _gm is not null && _stageManager is not null)
+        {
+            var shutter = _gm.Map_Background[_stageManager.Map_Num].Transform.GetChild(0).GetChild(0);
+            shutter.ScaleY(0.1f, 1f);
+        }
+        isInit = true;
+        rb.Constraints = car_state is Car_State.Horizontal or Car_State.Vertical
+            ? RigidbodyConstraints.FreezeRotation
+            : RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        _cor2 = StartRoutine(CarStateMove());
+    }
+
+    private void RootCollider(bool on)
+    {
+        if (SceneObject.GetComponent<Collider>() is { } col) col.Enabled = on;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        InputKey();
+        if (input.GetKey(Key.Space))
+        {
+            var v = rb!.Velocity;
+            rb.Velocity = new Vector3(v.X, v.Y, Power);
+        }
+        if (input.GetKeyDown(Key.Escape))
+        {
+            rb!.Velocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+            Transform.SetPositionAndRotation(start_pos, start_rot);
+            isEnd = false;
+        }
+        if (car_state == Car_State.Run) rb!.Velocity = Transform.Forward * Power;
+        if (input.GetKeyDown(Key.T)) Transform.ShakeRotation(5f, new Vector3(5, 5, 10), 5, 90f, true);
+        if (_gm is { state: GameManager.State.Wait } && isInit)
+        {
+            isInit = false;
+            _cor = StartRoutine(BarOnOff(false));
+        }
+    }
+
+    /// <summary>Typed test keys: "3" raises the bar, "4" lowers it.</summary>
+    public void InputKey()
+    {
+        string typed = Engine.Input.InputString;
+        if (typed.Contains('3'))
+        {
+            StopRoutine(_cor);
+            _cor = StartRoutine(BarOnOff(true));
+        }
+        if (typed.Contains('4'))
+        {
+            StopRoutine(_cor);
+            _cor = StartRoutine(BarOnOff(false));
+        }
+    }
+
+    /// <summary>Raises (<c>true</c>, 1 s, then the wall shows) or lowers (<c>false</c>, 0.1 s) the bar.</summary>
+    public IEnumerator BarOnOff(bool isOn)
+    {
+        if (isOn)
+        {
+            Bar[0].Transform.ScaleY(1f, 1f);
+            yield return Wait.Seconds(1);
+            isBarUp = true;
+            first = false;
+            Wall?.SetActive(true);
+        }
+        else
+        {
+            Bar[0].Transform.ScaleY(0f, 0.1f);
+            isBarUp = false;
+        }
+    }
+
+    /// <summary>The patrol: one leg every 2 s (plus a frame) while the game is in play.</summary>
+    public IEnumerator CarStateMove()
+    {
+        yield return null;
+        while (true)
+        {
+            if (_gm is { state: GameManager.State.Play } && isConnected is null)
+            {
+                if (car_state == Car_State.Vertical)
+                {
+                    rb!.MoveZ(isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval, 2f);
+                    yield return Wait.Seconds(2);
+                    isLeft = !isLeft;
+                }
+                else if (car_state == Car_State.Horizontal)
+                {
+                    rb!.MoveX(isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval, 2f);
+                    yield return Wait.Seconds(2);
+                    isLeft = !isLeft;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Starts this car's drive phase: back to the start, bar up, then on to the goal (or bar up only for role 2).</summary>
+    public void MoveCar()
+    {
+        if (_stateNum != 2)
+        {
+            rb!.IsKinematic = false;
+            StopAllRoutines();
+            StartRoutine(Cor_StartMove());
+            _cor = StartRoutine(BarOnOff(true));
+            StartRoutine(Cor_Move());
+        }
+        else
+        {
+            _cor = StartRoutine(BarOnOff(true));
+        }
+    }
+
+    /// <summary>Returns to the start position at 5 units per second.</summary>
+    public IEnumerator Cor_StartMove()
+    {
+        while (true)
+        {
+            var pos = Transform.Position;
+            float step = 5f * Engine.Clock.DeltaTime;
+            var to = start_pos - pos;
+            float len = to.Length();
+            var next = len <= step || len == 0 ? start_pos : pos + (to / len * step);
+            Transform.Position = next;
+            _distance = Vector3.Distance(next, start_pos);
+            if (_distance < 0.05f)
+            {
+                rb!.Constraints = RigidbodyConstraints.FreezeRotation;
+                isCenter = true;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Drives to the goal along the speed profile once the car is back and its bar is up.</summary>
+    public IEnumerator Cor_Move()
+    {
+        var goal = _gm!.Map_Goal_Trans!;
+        float max_distance = Vector3.Distance(Transform.Position, goal.Position);
+        yield return Wait.FrameDuration;
+        while (true)
+        {
+            if (isBarUp && isCenter)
+            {
+                if (!first)
+                {
+                    first = true;
+                    _gm.state = GameManager.State.Drive;
+                }
+                float current = Vector3.Distance(Transform.Position, goal.Position);
+                float u = max_distance > 0 ? (max_distance - current + 10f) / max_distance : 1f;
+                float factor = MoveCurve.Length > 0 ? MoveCurve[0].Evaluate(u) : 1f;
+                rb!.Velocity = Transform.Forward * Power * factor;
+            }
+            if (isEnd) yield break;
+            yield return Wait.FrameDuration;
+        }
+    }
+
+    /// <summary>Arrival at the goal: once per car, the lead car starts every ending, and the car stops.</summary>
+    public void CheckScore()
+    {
+        RootCollider(true);
+        if (isEnd) return;
+        isEnd = true;
+        _stageManager?.ArriveCar(_stateNum);
+        rb!.IsKinematic = true;
+    }
+
+    /// <summary>Points the follow camera at this car unless it drives on its own.</summary>
+    public void SetCam()
+    {
+        if (car_state == Car_State.Run) return;
+        Scene!.MainCamera?.GetComponent<Cam>()?.SetOffset(Transform);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag(Tags.Goal))
+        {
+            _gm?.Map_House_Shutter?.ScaleY(1f, 1f);
+            CheckScore();
+        }
+        else if (other.SceneObject.CompareTag(Tags.Ending_View))
+        {
+            var cam = Scene!.MainCamera?.GetComponent<Cam>();
+            if (cam is not null) cam.isEndingView = true;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.BodyObject;
+        if (!other.CompareTag(Tags.Luggage)) return;
+        var piece = other.GetComponent<Luggage>();
+        if (piece is null || piece.isFixObj) return;
+        switch (state)
+        {
+            case Mattress_Type.Person:
+                if (other.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+                break;
+            case Mattress_Type.Mattress:
+                if (!piece.isPopUp)
+                {
+                    piece.isPopUp = true;
+                    PopUp(piece, true);
+                }
+                break;
+            default:
+                if (piece.isPopUp) break;
+                piece.isPopUp = true;
+                if (piece.state == Luggage.State.Glass)
+                {
+                    piece.BreakFunc();
+                    PopUp(piece, false);
+                }
+                else PopUp(piece, true);
+                break;
+        }
+    }
+
+    private static void PopUp(Luggage piece, bool good) => GameManager.instance?._uiManager?.PopUpFunc(piece.Transform.Position, good);
+}

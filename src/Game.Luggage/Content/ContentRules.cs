@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Game.Luggage.Content;
+
+/// <summary>The consistency rules of the content files. Each check returns the first problem (field and text) or null.</summary>
+internal static class ContentRules
+{
+    /// <summary>Longest stack a group may hold: taller stacks leave the screen.</summary>
+    public const int MaxPiecesPerGroup = 12;
+
+    public static (string, string)? CheckLayout(SceneLayoutData layout)
+    {
+        if (layout.Slots.Count != 3) return ("slots", "needs exactly 3 waiting slots");
+        if (!(layout.ConstantForce >= 0)) return ("constantForce", "must not be negative");
+        return null;
+    }
+
+    public static (string, string)? CheckCatalog(LuggageCatalogData catalog)
+    {
+        if (catalog.Templates.Count == 0) return ("templates", "needs at least one template");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < catalog.Templates.Count; i++)
+        {
+            var t = catalog.Templates[i];
+            string at = Index("templates", i);
+            if (string.IsNullOrWhiteSpace(t.Id)) return (at + ".id", "must not be empty");
+            if (!seen.Add(t.Id)) return (at + ".id", $"'{t.Id}' is used twice");
+            if (t.Price < 0) return (at + ".price", "must not be negative");
+            if (!Positive(t.Size)) return (at + ".size", "every side must be greater than 0");
+            if (!(t.ShootInterval >= 0) || !float.IsFinite(t.ShootInterval)) return (at + ".shootInterval", "must be a finite number not below 0");
+            if (t.Bomb is not null && t.Kind != Luggage.State.Bomb) return (at + ".bomb", "only a Bomb may have bomb settings");
+            if (t.Bomb is { } b)
+            {
+                if (!(b.Interval >= 0)) return (at + ".bomb.interval", "must not be negative");
+                if (!(b.Radius > 0)) return (at + ".bomb.radius", "must be greater than 0");
+            }
+        }
+        return null;
+    }
+
+    public static (string, string)? CheckMap(MapData map)
+    {
+        if (!Positive(map.Ground.Size)) return ("ground.size", "every side must be greater than 0");
+        if (!Positive(map.PlayerGround.Size)) return ("playerGround.size", "every side must be greater than 0");
+        if (!Positive(map.House.Size)) return ("house.size", "every side must be greater than 0");
+        if (!(map.House.DoorWidth > 0 && map.House.DoorWidth < map.House.Size.X)) return ("house.doorWidth", "must lie between 0 and the house's width");
+        if (!(map.House.DoorHeight > 0 && map.House.DoorHeight < map.House.Size.Y)) return ("house.doorHeight", "must lie between 0 and the house's height");
+        if (!Positive(map.Goal.Size)) return ("goal.size", "every side must be greater than 0");
+        if (!Positive(map.EndingView.Size)) return ("endingView.size", "every side must be greater than 0");
+        return null;
+    }
+
+    public static (string, string)? CheckStage(StageData stage, int mapIndex, IReadOnlySet<string> templates)
+    {
+        if (mapIndex < 0) return ("map", $"no map named '{stage.Map}'");
+        if (!float.IsFinite(stage.ClearScore)) return ("clearScore", "must be a finite number");
+        if (stage.Luggage.Count == 0) return ("luggage", "needs at least one template");
+        for (int i = 0; i < stage.Luggage.Count; i++)
+            if (!templates.Contains(stage.Luggage[i])) return (Index("luggage", i), $"no template named '{stage.Luggage[i]}'");
+        if (stage.Groups.Count == 0) return ("groups", "needs at least one group");
+        for (int i = 0; i < stage.Groups.Count; i++)
+            if (stage.Groups[i] is < 1 or > MaxPiecesPerGroup) return (Index("groups", i), $"must be between 1 and {MaxPiecesPerGroup}");
+        if (!stage.Random && stage.Luggage.Count < stage.Groups.Count) return ("luggage", "needs one template per group unless random is set");
+        return CheckCars(stage.Cars) ?? CheckProps(stage.Props, templates);
+    }
+
+    private static (string, string)? CheckCars(List<CarData> cars)
+    {
+        if (cars.Count == 0) return ("cars", "needs at least one car");
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            string at = Index("cars", i);
+            if (!(c.Power >= 0) || !float.IsFinite(c.Power)) return (at + ".power", "must be a finite number not below 0");
+            if (!(c.Patrol >= 0) || !float.IsFinite(c.Patrol)) return (at + ".patrol", "must be a finite number not below 0");
+            if (c.CoupledTo is { } k && (k < 0 || k >= cars.Count || k == i)) return (at + ".coupledTo", "must name another car of this stage by its index");
+            if (c.SpeedCurve is { } curve && CheckCurve(curve) is { } p) return (at + ".speedCurve." + p.Item1, p.Item2);
+        }
+        if (!cars.Exists(c => c.Role == 0)) return ("cars", "needs a lead car (role 0); without one no ending starts");
+        if (!cars.Exists(c => c.Role != 2)) return ("cars", "needs a car whose role is not 2; without one the drive never starts");
+        return null;
+    }
+
+    private static (string, string)? CheckCurve(CurveData curve)
+    {
+        if (curve.Keys.Count == 0) return ("keys", "needs at least one key");
+        float last = float.NegativeInfinity;
+        for (int i = 0; i < curve.Keys.Count; i++)
+        {
+            var k = curve.Keys[i];
+            if (k.Length != 2 || !float.IsFinite(k[0]) || !float.IsFinite(k[1])) return (Index("keys", i), "must be [time, value]");
+            if (k[0] <= last) return (Index("keys", i), "times must increase");
+            last = k[0];
+        }
+        return null;
+    }
+
+    private static (string, string)? CheckProps(List<PropData> props, IReadOnlySet<string> templates)
+    {
+        for (int i = 0; i < props.Count; i++)
+        {
+            string at = Index("props", i);
+            switch (props[i])
+            {
+                case WaterData w:
+                    if (!Positive(w.Size)) return (at + ".size", "every side must be greater than 0");
+                    if (MathF.Abs(w.Position.Y) < Buoyancy.MinWaterHeight) return (at + ".position", "the water's centre must lie away from height 0 (the lift is measured against it)");
+                    break;
+                case PlacedLuggageData p when !templates.Contains(p.Template):
+                    return (at + ".template", $"no template named '{p.Template}'");
+                case ConveyorBeltData b when !(b.Length > 0 && b.Width > 0):
+                    return (at, "length and width must be greater than 0");
+                case GateData g when !(g.Width > 0 && g.Depth > 0):
+                    return (at, "width and depth must be greater than 0");
+            }
+        }
+        return null;
+    }
+
+    private static bool Positive(Vector3 v) => v.X > 0 && v.Y > 0 && v.Z > 0;
+
+    private static string Index(string name, int i) => string.Create(CultureInfo.InvariantCulture, $"{name}[{i}]");
+}

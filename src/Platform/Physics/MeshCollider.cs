@@ -1,0 +1,103 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Platform.Rendering;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A convex collider: the convex hull of a mesh's vertices (of <see cref="Mesh"/>, else of <see cref="Vertices"/>).
+/// Editing the mesh rebuilds the hull before the next step. Meshes of more than 300 vertices are sampled down
+/// to a hull of fewer points. Main thread only.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private const int MaxHullPoints = 300;
+
+    private Mesh? _mesh;
+    private IReadOnlyList<Vector3>? _vertices;
+    [NotCloned] private Mesh? _builtMesh;
+    [NotCloned] private int _builtMeshVersion;
+    [NotCloned] private ColliderHullShape? _measured;
+
+    /// <summary>The mesh whose vertices shape the collider (default null). Takes precedence over <see cref="Vertices"/>.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set { _mesh = value; GeometryChanged(); }
+    }
+
+    /// <summary>Vertices in local space used when <see cref="Mesh"/> is null (default null). Assign again after editing the list.</summary>
+    public IReadOnlyList<Vector3>? Vertices
+    {
+        get => _vertices;
+        set { _vertices = value; GeometryChanged(); }
+    }
+
+    /// <summary>Always true: the collider is the hull of the vertices.</summary>
+    public bool Convex => true;
+
+    /// <inheritdoc />
+    public override Bounds Bounds
+    {
+        get
+        {
+            var source = Source;
+            if (source is null || source.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var toWorld = Transform.LocalToWorld;
+            Vector3 min = Vector3.Transform(source[0], toWorld), max = min;
+            for (int i = 1; i < source.Count; i++)
+            {
+                var p = Vector3.Transform(source[i], toWorld);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    private IReadOnlyList<Vector3>? Source => (IReadOnlyList<Vector3>?)_mesh?.Vertices ?? _vertices;
+
+    internal override bool GeometryStale => _mesh != _builtMesh || (_mesh is not null && _mesh.Version != _builtMeshVersion);
+
+    internal override bool Measure(in ShapeFrame frame, out float volume, out Vector3 centroid)
+    {
+        _builtMesh = _mesh;
+        _builtMeshVersion = _mesh?.Version ?? 0;
+        _measured = null;
+        volume = 0;
+        centroid = Vector3.Zero;
+        var source = Source;
+        if (source is null || source.Count == 0) return false;
+
+        var points = new JVector[source.Count];
+        Vector3 sum = Vector3.Zero;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = frame.Point(source[i]);
+            points[i] = p;
+            sum += p;
+        }
+        ReadOnlySpan<JVector> hullPoints = points.Length > MaxHullPoints ? ShapeHelper.SampleHull(points, 3).ToArray() : points;
+        _measured = new ColliderHullShape(this, hullPoints);
+        _measured.CalculateMassInertia(out _, out var com, out float mass);
+        Vector3 c = com;
+        if (mass > 1e-9f && float.IsFinite(mass) && float.IsFinite(c.X) && float.IsFinite(c.Y) && float.IsFinite(c.Z))
+        {
+            volume = mass;
+            centroid = c;
+        }
+        else centroid = sum / points.Length; // flat or tiny: collides, adds no mass
+        return true;
+    }
+
+    internal override RigidBodyShape? CreateShape(in ShapeFrame frame, Vector3 centerOfMass)
+    {
+        var hull = _measured;
+        _measured = null;
+        if (hull is null) return null;
+        hull.Shift = -(JVector)centerOfMass;
+        hull.UpdateShape();
+        return hull;
+    }
+}

@@ -1,0 +1,31 @@
+using Game.Food.Autoplay;
+using Game.Food.Tests.Support;
+
+namespace Game.Food.Tests;
+
+public sealed class AutoplayEndToEndTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Autoplay_PlaysTheStageToItsEnding_HittingMostThrows(int stage)
+    {
+        var player = new FoodAutoplayer();
+        using var world = new FoodWorld(storedStage: stage, input: player);
+        player.SceneSource = () => world.Engine.Scene;
+
+        Assert.True(world.Host.StepUntil(() => world.Gm.isEnd, 60 * 60), "the stage never reached its ending");
+
+        var vehicles = world.Stage.Vehicle_List;
+        int caught = vehicles.Count(v => v.IsFull);
+        Console.WriteLine($"stage {stage}: {player.Throws} throws, {caught} caught of {vehicles.Count(v => !v.isDeco)}");
+        Assert.True(player.Throws >= 1);
+        Assert.True(caught * 3 >= player.Throws * 2 || caught == vehicles.Count(v => !v.isDeco), $"{caught} caught from {player.Throws} throws");
+        Assert.Equal(stage, world.StoredStage);
+        Assert.Equal(caught, world.Gm.Current_Vehicle);
+    }
+}

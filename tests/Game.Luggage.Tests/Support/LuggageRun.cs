@@ -1,0 +1,66 @@
+using Game.Luggage.Builders;
+using Game.Luggage.Content;
+using Platform;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Logging;
+
+namespace Game.Luggage.Tests;
+
+/// <summary>The luggage scene running headless at 60 frames per second, with scripted input unless another backend is given.</summary>
+internal sealed class LuggageRun
+{
+    public LuggageRun(LuggageContent? content = null, IInputBackend? input = null, Func<LuggageRun, IInputBackend>? inputFor = null, int seed = 1)
+    {
+        Content = content ?? LuggageContentLoader.Load(RepoPaths.LuggageContent);
+        var proxy = new InputProxy();
+        Host = new HeadlessHost(new EngineOptions { ContentRoot = RepoPaths.Content, Seed = seed, InputBackend = input ?? proxy });
+        proxy.Inner = inputFor?.Invoke(this) ?? Host.Script;
+        Host.Load(LuggageScene.Name, scene => LuggageScene.Build(scene, Content));
+        Gm = GameManager.instance!;
+    }
+
+    public LuggageContent Content { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public Platform.Scene Scene => Host.Scene;
+
+    public GameManager Gm { get; }
+
+    public ScriptedInput Script => Host.Script;
+
+    public StageManager Stage => Gm._stageManager!;
+
+    public Player Player => Gm._player!;
+
+    public UIManager Ui => Gm._uiManager!;
+
+    public double Time => Engine.Clock.Time;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Seconds(double seconds) => Host.StepSeconds(seconds);
+
+    public bool Until(Func<bool> condition, double maxSeconds = 60) => Host.StepUntil(condition, (int)(maxSeconds * 60));
+
+    /// <summary>Presses the start button and runs until the first group has been handed over.</summary>
+    public void StartPlay()
+    {
+        Ui.Start_Button();
+        Assert.True(Until(() => Gm.state == GameManager.State.Play, 2));
+        Seconds(0.6);
+    }
+
+    /// <summary>Errors written to the log so far.</summary>
+    public IReadOnlyList<string> Errors => Host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+
+    private sealed class InputProxy : IInputBackend
+    {
+        public IInputBackend? Inner { get; set; }
+
+        public InputFrame Sample() => Inner?.Sample() ?? InputFrame.Empty;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Platform.Physics;
+using static Platform.Tests.Physics.PhysicsScenes;
+
+namespace Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void KinematicBodyMovedByItsTransform_EntersAndLeavesAStaticTrigger_AndStaysInsideWhileAsleep()
+    {
+        SceneObject gate = null!, car = null!;
+        var host = Load(s =>
+        {
+            gate = Box(s, "gate", Vector3.Zero, body: null, size: new Vector3(2, 2, 2));
+            gate.GetComponent<Collider>()!.IsTrigger = true;
+            Listen<ContactLog>(gate);
+            Box(s, "wall", new Vector3(0, 0.5f, 0), body: null); // static inside the trigger: never reported
+            car = Box(s, "car", new Vector3(-5, 0, 0), body: true);
+            Listen<ContactLog>(car);
+        });
+        var gateLog = gate.GetComponent<ContactLog>()!;
+        var carLog = car.GetComponent<ContactLog>()!;
+
+        while (car.Transform.Position.X < 0)
+        {
+            car.Transform.Position += new Vector3(0.1f, 0, 0);
+            host.Step();
+        }
+        Steps(host, 150); // parked long enough for the solver to put it to sleep
+        Assert.True(car.GetComponent<Rigidbody>()!.IsSleeping);
+        Assert.Equal(["TriggerEnter:car"], gateLog.Events.Where(e => !e.StartsWith("TriggerStay", StringComparison.Ordinal)));
+        Assert.True(gateLog.Count("TriggerStay", "car") >= 150);
+
+        while (car.Transform.Position.X < 5)
+        {
+            car.Transform.Position += new Vector3(0.1f, 0, 0);
+            host.Step();
+        }
+        Steps(host, 2);
+        Assert.Equal(["TriggerEnter:car", "TriggerExit:car"], gateLog.Events.Where(e => !e.StartsWith("TriggerStay", StringComparison.Ordinal)));
+        Assert.Equal(["TriggerEnter:gate", "TriggerExit:gate"], carLog.Events.Where(e => !e.StartsWith("TriggerStay", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void DynamicBodyFallingThroughATrigger_IsNotStopped_AndTriggerFlagSwitchEndsContacts()
+    {
+        SceneObject water = null!, crate = null!, ground = null!;
+        var host = Load(s =>
+        {
+            ground = Ground(s);
+            water = Box(s, "water", new Vector3(0, 2, 0), body: null, size: new Vector3(4, 1, 4));
+            water.GetComponent<Collider>()!.IsTrigger = true;
+            Listen<ContactLog>(water);
+            crate = Box(s, "crate", new Vector3(0, 4, 0), body: false);
+            Listen<ContactLog>(crate);
+        });
+        var crateLog = crate.GetComponent<ContactLog>()!;
+        Assert.True(host.StepUntil(() => crateLog.Count("CollisionEnter", "ground") == 1, 180));
+        Assert.Equal(1, crateLog.Count("TriggerEnter", "water"));
+        Assert.Equal(1, crateLog.Count("TriggerExit", "water"));
+
+        crate.GetComponent<Collider>()!.IsTrigger = true;
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        Steps(host, 2);
+        Assert.Equal(1, crateLog.Count("CollisionExit", "ground"));
+    }
+}
