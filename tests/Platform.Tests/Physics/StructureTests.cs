@@ -78,6 +78,29 @@ public class StructureTests
         Assert.Equal(3f, piece.Transform.Position.Y, 4);
     }
 
+    [Fact]
+    public void ClonesOfALiveBody_GetTheirOwnSolverBodies()
+    {
+        SceneObject original = null!;
+        var host = Load(s =>
+        {
+            Ground(s);
+            original = Box(s, "crate", new Vector3(0, 0.5f, 0), body: false);
+        });
+        Steps(host, 5);
+        var clone = host.Scene.Instantiate(original, new Vector3(4, 3, 0), Quaternion.Identity);
+        var template = new SceneObject("template");
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Rigidbody>();
+        var fromTemplate = host.Scene.Instantiate(template, new Vector3(-4, 3, 0), Quaternion.Identity);
+        Steps(host, 90);
+
+        ForceTests.AssertNear(new Vector3(0, 0.5f, 0), original.Transform.Position, 0.03f);
+        ForceTests.AssertNear(new Vector3(4, 0.5f, 0), clone.Transform.Position, 0.03f);
+        ForceTests.AssertNear(new Vector3(-4, 0.5f, 0), fromTemplate.Transform.Position, 0.03f);
+        Assert.Equal(Vector3.Zero, template.Transform.Position); // templates never simulate
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
