@@ -57,6 +57,7 @@ public sealed class AppSession
             return Fail(2, $"no data directory: {ex.Message}");
         }
 
+        if (!replay.PrepareDataDirectory(dataDir, out string? dataError)) return Fail(2, dataError!);
         using var crashNotes = new CrashNotes(dataDir, version, () => _options.Headless ? "none (headless)" : RaylibLog.Renderer ?? "not started");
         using var fileLog = OpenLogFile(dataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(_stderr) };

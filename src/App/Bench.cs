@@ -7,15 +7,18 @@ using Platform.Logging;
 namespace App;
 
 /// <summary>
-/// Measurements of the window (hidden --bench): process start to exit for a bare raylib program and
-/// for the app drawing one frame of the showcase, then the showcase's frame time at the frame-rate cap
-/// and uncapped, with the bytes allocated per frame. Writes a small table.
+/// Measurements of the window (hidden --bench): process start to exit for a bare raylib program and for the app
+/// drawing one frame of the showcase (the app warm, with its font cache filled, and once cold), with their peak
+/// memory; the peak memory of each game played in the window; then, in this process, the first frame split into its
+/// parts and the showcase's frame time at the frame-rate cap and uncapped, with the bytes allocated per frame.
+/// Writes one line per measurement.
 /// </summary>
 public static class Bench
 {
-    private const int Launches = 5;
+    private const int Launches = 7;
     private const int Warmup = 60;
     private const int Measured = 300;
+    private const string GameFrames = "1200";
 
     /// <summary>Runs the measurements; returns the exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
@@ -26,15 +29,24 @@ public static class Bench
         string data = Path.Combine(Path.GetTempPath(), "tidewell-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var bare = new List<double>();
-            var app = new List<double>();
+            string[] showcase = ["--scene", ShowcaseScene.Name, "--frames", "1", "--data-dir", data, "--log-level", "error"];
+            var (cold, _) = BenchChild.Run(showcase);
+            var bare = new List<(double Seconds, double Peak)>();
+            var app = new List<(double Seconds, double Peak)>();
             for (int i = 0; i < Launches; i++)
             {
-                bare.Add(TimeChild([BareWindow.Flag]));
-                app.Add(TimeChild(["--scene", ShowcaseScene.Name, "--frames", "1", "--data-dir", data, "--log-level", "error"]));
+                bare.Add(BenchChild.Run([BareWindow.Flag]));
+                app.Add(BenchChild.Run(showcase));
             }
-            double bareMedian = Median(bare), appMedian = Median(app);
-            Line(stdout, $"start-up to first frame and exit, median of {Launches}: bare raylib {bareMedian * 1000:F0} ms, app {appMedian * 1000:F0} ms ({appMedian / bareMedian:F2}x)");
+
+            double bareTime = Median(bare.ConvertAll(r => r.Seconds)), appTime = Median(app.ConvertAll(r => r.Seconds));
+            Line(stdout, $"start-up to first frame and exit, median of {Launches}: bare raylib {bareTime * 1000:F0} ms, app {appTime * 1000:F0} ms ({appTime / bareTime:F2}x); the first launch, font cache empty: {cold * 1000:F0} ms ({cold / bareTime:F2}x)");
+            Line(stdout, $"peak memory of those launches, median: bare raylib {Median(bare.ConvertAll(r => r.Peak)):F0} MB, app {Median(app.ConvertAll(r => r.Peak)):F0} MB");
+            foreach (string scene in (string[])[Game.Food.FoodScene.Name, Game.Luggage.Builders.LuggageScene.Name])
+            {
+                var (seconds, peak) = BenchChild.Run(["--scene", scene, "--autoplay", "--uncapped", "--frames", GameFrames, "--data-dir", data, "--log-level", "error"]);
+                Line(stdout, $"peak memory in the window, {scene} with --autoplay for {GameFrames} uncapped frames: {peak:F0} MB ({seconds:F1} s)");
+            }
 
             var (capped, uncapped) = MeasureFrames(data, stdout);
             Line(stdout, $"showcase at the 60 fps cap: {capped.Mean:F2} ms mean, {capped.P95:F2} ms p95, {capped.AllocPerFrame:F0} bytes allocated per frame, {capped.Gen0} gen-0 collections in {Measured} frames");
@@ -99,22 +111,6 @@ public static class Bench
         gen0 = GC.CollectionCount(0) - gen0;
         Array.Sort(times);
         return new BenchFrameStats(times.Average(), times[(int)(Measured * 0.95)], allocated / (double)Measured, gen0);
-    }
-
-    private static double TimeChild(string[] args)
-    {
-        string host = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Bench).Assembly.Location);
-        foreach (string a in args) start.ArgumentList.Add(a);
-        long t0 = Stopwatch.GetTimestamp();
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The measuring child did not start.");
-        child.StandardOutput.ReadToEnd();
-        child.StandardError.ReadToEnd();
-        child.WaitForExit();
-        double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-        if (child.ExitCode != 0) throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {child.ExitCode}."));
-        return seconds;
     }
 
     private static double Median(List<double> values)

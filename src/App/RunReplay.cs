@@ -9,18 +9,25 @@ namespace App;
 /// <summary>
 /// What <c>--record</c> and <c>--replay</c> change in a run. A replay's header decides the start scene, the seed
 /// and the options that shape the run (autoplay, the ad simulation's switches, and whether it had a window, which
-/// decides when simulated ads close); the command line may repeat them but not contradict them. Recording writes
-/// the same header, then every frame's time and input. Main thread.
+/// decides when simulated ads close); the command line may repeat them but not contradict them. The stored files
+/// a run starts from (settings, the stand-in shared preferences) are part of the header too: a replay fills an
+/// empty data directory with them and refuses one that holds others. Recording writes the same header, then every
+/// frame's time and input. Main thread.
 /// </summary>
 internal sealed class RunReplay : IDisposable
 {
     private const string AutoplayOption = "autoplay", WindowOption = "window";
     private const string FillRate = "ad-fill-rate", Latency = "ad-latency", FailureRate = "ad-failure-rate", EventsThread = "ad-events-thread", AdSeed = "ad-seed";
+    private const string StartFilePrefix = "start:";
+
+    // The data files a run reads as it starts: the stored settings (stage reached, consent) and the shared preferences.
+    private static readonly string[] StartFiles = ["settings.json", SimulatedSharedPreferences.FileName];
 
     private readonly string? _recordPath;
     private readonly string _appVersion;
     private ReplayWriter? _writer;
     private RecordingInputBackend? _recorder;
+    private readonly List<KeyValuePair<string, string>> _startFiles = [];
 
     private RunReplay(LaunchOptions options, string appVersion, ReplayInputBackend? player, bool? recordedWindow)
     {
@@ -58,7 +65,7 @@ internal sealed class RunReplay : IDisposable
         }
         catch (Exception ex) when (ex is ReplayFormatException or IOException or UnauthorizedAccessException)
         {
-            error = $"--replay {LogText.Printable(path, 120)}: {ex.Message}.";
+            error = $"--replay {LogText.Printable(path, 120)}: {ex.Message.TrimEnd('.')}.";
             return null;
         }
 
@@ -74,10 +81,10 @@ internal sealed class RunReplay : IDisposable
             window = Flag(header, WindowOption);
             ad = new AdSimulationOverrides
             {
-                FillRate = Number(header, FillRate),
-                LoadLatency = Number(header, Latency),
-                DisplayFailureRate = Number(header, FailureRate),
-                EventThread = header.Option(EventsThread) is { } thread ? Enum.Parse<EventThread>(thread, ignoreCase: false) : null,
+                FillRate = Number(header, FillRate, 1),
+                LoadLatency = Number(header, Latency, 3600),
+                DisplayFailureRate = Number(header, FailureRate, 1),
+                EventThread = header.Option(EventsThread) is { } thread ? Thread(thread) : null,
                 Seed = header.Option(AdSeed) is { } seed ? int.Parse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
             };
         }
@@ -98,6 +105,47 @@ internal sealed class RunReplay : IDisposable
         if (error is not null) return null;
         var options = launch with { Scene = header.Scene, Seed = header.Seed, Autoplay = autoplay, AdSimulation = ad };
         return new RunReplay(options, appVersion, new ReplayInputBackend(recording), window);
+    }
+
+    /// <summary>
+    /// Reads (when recording) the files <paramref name="dataDir"/> holds for the run to start from, or (when replaying)
+    /// puts the recorded ones in place; false with one line in <paramref name="error"/> when the folder holds others.
+    /// </summary>
+    public bool PrepareDataDirectory(string dataDir, out string? error)
+    {
+        error = null;
+        try
+        {
+            foreach (string name in StartFiles)
+            {
+                string path = Path.Combine(dataDir, name);
+                string? present = File.Exists(path) ? File.ReadAllText(path) : null;
+                if (Player is null)
+                {
+                    if (present is not null) _startFiles.Add(new(StartFilePrefix + name, present));
+                    continue;
+                }
+
+                string? recorded = Player.Header.Option(StartFilePrefix + name);
+                // A recording made while replaying starts from the same files.
+                if (recorded is not null) _startFiles.Add(new(StartFilePrefix + name, recorded));
+                if (present == recorded) continue;
+                if (present is not null)
+                {
+                    error = $"--replay: {LogText.Printable(path, 120)} is not the {name} the recorded run started from; replay into an empty --data-dir.";
+                    return false;
+                }
+
+                Directory.CreateDirectory(dataDir);
+                File.WriteAllText(path, recorded);
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"{(Player is null ? "--record" : "--replay")}: the data directory cannot be prepared: {ex.Message}";
+            return false;
+        }
     }
 
     /// <summary>
@@ -123,12 +171,13 @@ internal sealed class RunReplay : IDisposable
         Add(FailureRate, ad.DisplayFailureRate?.ToString("R", CultureInfo.InvariantCulture));
         Add(EventsThread, ad.EventThread?.ToString());
         Add(AdSeed, ad.Seed?.ToString(CultureInfo.InvariantCulture));
+        options.AddRange(_startFiles);
         try
         {
             _writer = ReplayFile.Create(_recordPath, new ReplayHeader(_appVersion, seed, scene, options));
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             error = $"--record {LogText.Printable(_recordPath, 120)}: {ex.Message}";
             return false;
@@ -176,7 +225,8 @@ internal sealed class RunReplay : IDisposable
     {
         try
         {
-            _writer?.Dispose();
+            if (_recorder is not null) _recorder.Dispose();
+            else _writer?.Dispose();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -191,6 +241,16 @@ internal sealed class RunReplay : IDisposable
         var other => throw new FormatException($"{name} is \"{LogText.Printable(other, 20)}\""),
     };
 
-    private static double? Number(ReplayHeader header, string name) =>
-        header.Option(name) is { } text ? double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) : null;
+    private static EventThread Thread(string name) =>
+        Enum.TryParse(name, ignoreCase: false, out EventThread thread) && Enum.IsDefined(thread) && !char.IsDigit(name[0])
+            ? thread
+            : throw new FormatException($"{EventsThread} is \"{LogText.Printable(name, 20)}\"");
+
+    // The same ranges the command line accepts.
+    private static double? Number(ReplayHeader header, string name, double max)
+    {
+        if (header.Option(name) is not { } text) return null;
+        double value = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return value >= 0 && value <= max ? value : throw new FormatException($"{name} is out of range");
+    }
 }

@@ -17,8 +17,10 @@ public sealed class SceneCatalog
         var catalog = new SceneCatalog();
         catalog.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         catalog.Add(Velmora.SplashScene.Name, Velmora.SplashScene.Build);
+        catalog.Add(Velmora.SdkTestScene.Name, Velmora.SdkTestScene.Build);
         catalog.Add(Game.Luggage.Builders.LuggageScene.Name, Game.Luggage.Builders.LuggageScene.Build);
         catalog.Add(Game.Luggage.Builders.LuggageTestScene.Name, Game.Luggage.Builders.LuggageTestScene.Build);
+        catalog.AddPlayer(Game.Luggage.Builders.LuggageScene.Name, scene => new Game.Luggage.LuggageAutoplayer(scene));
         catalog.Add(Game.Food.FoodScene.Name, Game.Food.FoodScene.Build);
         catalog.Add(Game.Food.FoodScene.FirstEndingName, Game.Food.FoodScene.BuildFirstEnding);
         catalog.Add(Game.Food.FoodScene.EmptyEndingName, Game.Food.FoodScene.BuildEmptyEnding);

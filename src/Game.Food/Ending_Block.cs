@@ -32,6 +32,8 @@ public sealed class Ending_Block : Behaviour
     /// <summary>Empty, effect hidden.</summary>
     public void Init()
     {
+        // A restart while the block hands food on must not start a face reaction in the next play.
+        StopAllRoutines();
         End_List.Clear();
         Effect.SetActive(false);
         isFull = false;

@@ -43,7 +43,9 @@ public sealed class Ending_Dish : Behaviour
     public void Init()
     {
         _height = 0.1f;
-        Scene!.Tweens.Kill(Transform);
+        // A restart during the travel must not let the dish go on and meet the blocks in the next play.
+        StopAllRoutines();
+        Transform.KillTweens();
         Transform.Position = Start_Pos;
         if (GetComponent<Collider>() is { } collider) collider.Enabled = true;
         _n = 0;

@@ -6,6 +6,7 @@ using Platform.Audio;
 using Platform.Haptics;
 using Platform.Input;
 using Platform.Rendering;
+using Platform.Tweens;
 using Velmora;
 
 namespace Game.Food;
@@ -109,6 +110,8 @@ public sealed partial class NewGameManager : Behaviour
         Current_Vehicle = 0;
         Vehicle_List.Clear();
         isReady = true;
+        // An ending's camera moves must not carry the view away from the restarted stage.
+        Transform.KillTweens();
         Transform.Position = Start_pos;
         isEnd = false;
         j = q = k = 0f;

@@ -93,6 +93,8 @@ public sealed class Vehicle : Behaviour
         if (GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
         isFull = false;
         isStop = false;
+        // The pile ending moves vehicles with tweens; a restart takes them back for good.
+        Transform.KillTweens();
         Transform.SetPositionAndRotation(Start_Pos, Start_Rot);
         ValueText.Enabled = true;
         Obj_List.Clear();

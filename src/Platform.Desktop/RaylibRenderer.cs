@@ -91,8 +91,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.Ortho(0, Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        if (UiPass is { } ui) Guard("UI", ui, scene);
-        for (int i = 0; i < Overlays.Count; i++) Guard("overlay", Overlays[i].Draw, scene);
+        if (UiPass is { } ui) Guard("UI", static (pass, s) => pass(s), ui, scene);
+        // Static lambdas with the target passed along: a method group here would allocate a delegate every frame.
+        for (int i = 0; i < Overlays.Count; i++) Guard("overlay", static (overlay, s) => overlay.Draw(s), Overlays[i], scene);
         EndLogicalScreen();
     }
 
@@ -176,11 +177,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private void Guard(string pass, Action<Scene> draw, Scene scene)
+    private void Guard<T>(string pass, Action<T, Scene> draw, T target, Scene scene)
     {
         try
         {
-            draw(scene);
+            draw(target, scene);
         }
 #pragma warning disable CA1031 // One broken pass must not take the window down; it is logged once.
         catch (Exception ex)

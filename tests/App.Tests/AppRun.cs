@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace App.Tests;
 
 /// <summary>Runs the program in this process with captured output and a chosen environment.</summary>
@@ -9,6 +11,32 @@ internal static class AppRun
         var stderr = new StringWriter();
         int code = Program.Run(args, stdout, stderr, environment);
         return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    /// <summary>
+    /// Runs the built program in a process of its own, as players and QA do (the service layer keeps static state,
+    /// so a second run inside one process does not start where a fresh one does). <paramref name="environment"/>
+    /// sets variables; a null value removes one.
+    /// </summary>
+    public static (int Code, string Out, string Err) Process(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(180_000))
+        {
+            process.Kill();
+            return (-1, "", "the app did not finish within 180 s");
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }
 
     /// <summary>An environment without a display.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Platform.Hosting.Replay;
@@ -29,6 +28,11 @@ public class ReplayTests
     {
         using var dir = new TempDir();
         string recording = dir.File("run.replay");
+        // The recorded run starts from the progress an earlier one stored; the replay starts from an empty folder.
+        var (played, playErr) = RunProcess("--headless", "--scene", game, "--autoplay", "--frames", "1200", "--data-dir", dir.File("earlier"), "--log-level", "none");
+        Assert.True(played == 0, playErr);
+        Directory.CreateDirectory(dir.File("first"));
+        File.Copy(dir.File("earlier/settings.json"), dir.File("first/settings.json"));
         var (code, err) = RunProcess("--headless", "--scene", game, "--autoplay", "--frames", $"{Frames}", "--seed", "11",
             "--data-dir", dir.File("first"), "--record", recording, "--summary", dir.File("first/summary.json"), "--log-level", "warning");
         Assert.True(code == 0, err);
@@ -40,14 +44,16 @@ public class ReplayTests
         Assert.True(replayed == 0, err2);
         Assert.Equal(Summary(dir.File("first/summary.json")), Summary(dir.File("again/summary.json")));
         Assert.Contains("\"outcome\"", Summary(dir.File("first/summary.json")), StringComparison.Ordinal);
-        foreach (string log in new[] { "analytics.jsonl", "attribution.jsonl" })
-            Assert.Equal(File.ReadAllLines(dir.File("first/" + log)), File.ReadAllLines(dir.File("again/" + log)));
-        Assert.Contains("\"event\":\"Try\"", File.ReadAllText(dir.File("first/analytics.jsonl")), StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllLines(dir.File("first/attribution.jsonl")), File.ReadAllLines(dir.File("again/attribution.jsonl")));
+        var (events, timed) = Analytics(dir.File("first/analytics.jsonl"));
+        Assert.Equal((events, timed), Analytics(dir.File("again/analytics.jsonl")));
+        Assert.Contains("\"event\":\"Clear\"", timed, StringComparison.Ordinal);
         // Every scene object's pose was compared at each checkpoint and at the end; a drift would have failed the run.
         var file = ReplayFile.Read(recording);
         Assert.Equal(Frames, file.Frames.Count);
         Assert.NotNull(file.FinalCheckpoint);
         Assert.Equal(("true", "false"), (file.Header.Option("autoplay"), file.Header.Option("window")));
+        Assert.Equal(File.ReadAllText(dir.File("earlier/settings.json")), file.Header.Option("start:settings.json"));
     }
 
     [Fact]
@@ -58,8 +64,8 @@ public class ReplayTests
         var (code, err) = RunProcess("--headless", "--scene", "food", "--autoplay", "--frames", "900", "--data-dir", dir.File("first"), "--record", recording, "--log-level", "none");
         Assert.True(code == 0, err);
         var original = ReplayFile.Read(recording);
-        // The player's input is dropped from frame 300 on: the run plays differently from there.
-        var frames = original.Frames.Select((f, i) => i < 300 ? f : f with { Input = InputFrame.Empty }).ToArray();
+        // The player's input is dropped from frame 150 on, before its first throw: the run plays differently from there.
+        var frames = original.Frames.Select((f, i) => i < 150 ? f : f with { Input = InputFrame.Empty }).ToArray();
         Write(dir.File("changed.replay"), original.Header, frames, original.FinalCheckpoint);
 
         var (replayed, err2) = RunProcess("--headless", "--replay", dir.File("changed.replay"), "--data-dir", dir.File("again"), "--log-level", "none");
@@ -76,6 +82,7 @@ public class ReplayTests
         { "other app version", "recorded by version 0.0.1" },
         { "cut off", "truncated at frame 2" },
         { "another seed", "--seed 5 differs from the replayed run's 11" },
+        { "other stored settings", "is not the settings.json the recorded run started from" },
     };
 
     [Theory]
@@ -86,7 +93,12 @@ public class ReplayTests
         string path = dir.File("bad.replay");
         string version = new Platform.Application.ApplicationInfo().Version;
         ReplayFrame[] three = [.. Enumerable.Repeat(new ReplayFrame(1 / 60.0, InputFrame.Empty), 3)];
-        Write(path, new ReplayHeader(kind == "other app version" ? "0.0.1" : version, 11, "food"), three, null);
+        Write(path, new ReplayHeader(kind == "other app version" ? "0.0.1" : version, 11, "food", [new("start:settings.json", "{\"Stage_Level\":2}")]), three, null);
+        if (kind == "other stored settings")
+        {
+            Directory.CreateDirectory(dir.File("data"));
+            File.WriteAllText(dir.File("data/settings.json"), "{\"Stage_Level\":7}");
+        }
         byte[] whole = File.ReadAllBytes(path);
         switch (kind)
         {
@@ -107,24 +119,10 @@ public class ReplayTests
         Assert.Empty(stdout);
     }
 
-    /// <summary>
-    /// Runs the program in a process of its own, as players and QA do: the service layer keeps static state, so a
-    /// second run inside one process does not start where a fresh one does.
-    /// </summary>
     private static (int Code, string Err) RunProcess(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
-        foreach (string a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill();
-            return (-1, "the app did not finish within 120 s");
-        }
-        return (process.ExitCode, stderr.GetAwaiter().GetResult());
+        var (code, _, stderr) = AppRun.Process(new Dictionary<string, string?>(), args);
+        return (code, stderr);
     }
 
     private static void Write(string path, ReplayHeader header, IEnumerable<ReplayFrame> frames, ulong? final)
@@ -132,6 +130,26 @@ public class ReplayTests
         using var writer = ReplayFile.Create(path, header);
         foreach (var frame in frames) writer.Write(frame);
         writer.Complete(final);
+    }
+
+    /// <summary>
+    /// The events of an analytics log, in order, and the lines from the first stage clear on, times included.
+    /// The service layer finishes its analytics start-up on a worker thread (as the outside SDK does), so
+    /// app_open, and a stage start queued behind it, land some frames earlier or later from run to run even
+    /// without a replay; every event after that keeps its time.
+    /// </summary>
+    private static (string Events, string Timed) Analytics(string path)
+    {
+        var events = new List<string>();
+        var timed = new List<string>();
+        foreach (string line in File.ReadAllLines(path))
+        {
+            using var json = JsonDocument.Parse(line);
+            string name = json.RootElement.GetProperty("event").GetString()!;
+            events.Add(name + " " + json.RootElement.GetProperty("params"));
+            if (timed.Count > 0 || name == "Clear") timed.Add(line);
+        }
+        return (string.Join("\n", events), string.Join("\n", timed));
     }
 
     /// <summary>The summary without its wall-clock time, which no two runs share.</summary>

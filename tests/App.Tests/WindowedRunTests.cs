@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using StbImageSharp;
 
@@ -41,19 +40,7 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
 
     private static (int Code, string Output) RunBinary(string display, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
-        {
-            process.Kill();
-            return (-1, "the app did not finish within 180 s");
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        var (code, stdout, stderr) = AppRun.Process(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);
+        return (code, stdout + stderr);
     }
 }

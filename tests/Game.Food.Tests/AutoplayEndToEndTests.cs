@@ -22,7 +22,6 @@ public sealed class AutoplayEndToEndTests
 
         var vehicles = world.Stage.Vehicle_List;
         int caught = vehicles.Count(v => v.IsFull);
-        Console.WriteLine($"stage {stage}: {player.Throws} throws, {caught} caught of {vehicles.Count(v => !v.isDeco)}");
         Assert.True(player.Throws >= 1);
         Assert.True(caught * 3 >= player.Throws * 2 || caught == vehicles.Count(v => !v.isDeco), $"{caught} caught from {player.Throws} throws");
         Assert.Equal(stage, world.StoredStage);

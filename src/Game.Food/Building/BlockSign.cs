@@ -19,6 +19,6 @@ public sealed class BlockSign : Behaviour
     {
         if (Block is null || Label is null || Block.Food_Count == _shown) return;
         _shown = Block.Food_Count;
-        Label.Content = string.Format(CultureInfo.InvariantCulture, "{0}", _shown);
+        Label.Content = string.Format(CultureInfo.InvariantCulture, "×{0}", _shown);
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Food.Building;
 /// and effects, the final block, the big face with its blend-shape features and mouth, and the pile area
 /// with the three vehicle points of the first ending.
 /// </summary>
-internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip)
+internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material cloth)
 {
     /// <summary>What the controller needs from the ending scenery.</summary>
     public sealed record Parts(
@@ -30,9 +30,8 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip)
     public Parts Build(int blockCount)
     {
         var root = kit.Empty("Ending", null);
-        var path = kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), "#F6E3C8",
+        kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), "#FBD3B8",
             new Vector3(0f, 0.02f, (EndingLayout.DishHome.Z + EndingLayout.DishEndZ) * 0.5f));
-        path.Tag = "Ground";
 
         var dish = Dish(root);
         var effects = kit.Empty("Ending_Effects", root);
@@ -95,17 +94,17 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip)
 
     private void Sign(SceneObject block, Ending_Block owner)
     {
-        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.05f, 1.2f, 6), Palette.WoodDark, new(1.1f, 0.6f, 0.2f));
-        var board = kit.Part("Board", post, MeshFactory.RoundedBox(new Vector3(0.9f, 0.6f, 0.08f), 0.08f, 2), Palette.Cream, new(0f, 0.7f, 0f), new(FoodCamera.PitchDegrees - 90f, 0f, 0f));
-        var holder = kit.Empty("SignText", post, new Vector3(0f, 0.75f, -0.08f), new Vector3(FoodCamera.PitchDegrees, 0f, 0f), new Vector3(0.01f));
+        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.06f, 1.5f, 6), Palette.WoodDark, new(1.35f, 0.75f, 0.3f));
+        var board = kit.Part("Board", post, MeshFactory.RoundedBox(new Vector3(1.1f, 0.75f, 0.08f), 0.12f, 2), Palette.Cream, new(0f, 0.8f, 0f), new(FoodCamera.PitchDegrees, 0f, 0f));
+        var holder = kit.Empty("SignText", board, new Vector3(0f, 0f, -0.06f), scale: new Vector3(0.01f));
         var canvas = holder.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(90f, 60f);
+        canvas.RectTransform.SizeDelta = new Vector2(110f, 75f);
         var textObj = kit.Empty("Text", holder);
         textObj.AddComponent<RectTransform>().Stretch();
         var text = textObj.AddComponent<Text>();
         text.Font = Font.Title;
-        text.FontSize = 52f;
+        text.FontSize = 66f;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.FromHex(Palette.TerracottaDark);
         text.RaycastTarget = false;
@@ -154,8 +153,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip)
 
     private Transform[] Pile(SceneObject root)
     {
-        var area = kit.Part("Pile Ground", root, MeshFactory.Box(new Vector3(60f, 0.1f, 40f)), Palette.GinghamCream, new Vector3(-72f, -0.05f, 130f));
-        area.Tag = "Ground";
+        kit.Part("Pile Ground", root, MeshFactory.Plane(60f, 2), cloth, new Vector3(-72f, 0f, 140f));
         var points = new Transform[3];
         for (int i = 0; i < 3; i++) points[i] = kit.Empty($"Car_Ending_Pos {i}", root, EndingLayout.PileCarPath[i]).Transform;
         return points;

@@ -33,8 +33,8 @@ internal static class EndingLayout
     public static readonly Vector3 FaceCentre = new(0f, 2.2f, 53f);
 
     /// <summary>The rig's position for the pile of the first ending.</summary>
-    public static readonly Vector3 PileView = new(-74f, 0f, 136f);
+    public static readonly Vector3 PileView = new(-78.5f, 0f, 143f);
 
     /// <summary>The path of a vehicle in the first ending: entry, unloading point, exit.</summary>
-    public static readonly Vector3[] PileCarPath = [new(-90f, 0.25f, 133f), new(-83f, 0.25f, 133f), new(-95f, 0.25f, 128f)];
+    public static readonly Vector3[] PileCarPath = [new(-90f, 0.25f, 139f), new(-82.2f, 0.25f, 139f), new(-90f, 0.25f, 146f)];
 }

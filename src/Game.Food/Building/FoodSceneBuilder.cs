@@ -29,7 +29,7 @@ public static class FoodSceneBuilder
         var kit = new ModelKit(scene);
         var sounds = new FoodSounds();
 
-        Environment(kit);
+        var cloth = Environment(kit);
         SceneryBuilder.Build(kit);
         var rig = kit.Empty("GameManager", null);
         var camera = kit.Empty("Main Camera", rig, FoodCamera.Offset, new Vector3(FoodCamera.PitchDegrees, 0f, 0f));
@@ -49,7 +49,7 @@ public static class FoodSceneBuilder
         var stagesRoot = kit.Empty("Stages", null);
         var stages = new SceneObject[content.Stages.Count];
         for (int i = 0; i < stages.Length; i++) stages[i] = stageBuilder.Build(stagesRoot, content.Stages[i]);
-        var endingParts = new EndingBuilder(kit, sounds.Block).Build(settings.EndingBlocks);
+        var endingParts = new EndingBuilder(kit, sounds.Block, cloth).Build(settings.EndingBlocks);
 
         rig.AddComponent<AudioSource>();
         var ui = rig.AddComponent<NewUIManager>();
@@ -79,7 +79,7 @@ public static class FoodSceneBuilder
         gm._Clip = [sounds.ClearFace, sounds.FailFace, sounds.ClearPanel];
     }
 
-    private static void Environment(ModelKit kit)
+    private static Material Environment(ModelKit kit)
     {
         var world = kit.Empty("Environment", null);
         world.AddComponent<RenderSettings>().AmbientColor = new Color(0.58f, 0.52f, 0.5f);
@@ -99,6 +99,7 @@ public static class FoodSceneBuilder
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(120f, 1f, 120f);
         box.Center = new Vector3(0f, -0.5f, 0f);
+        return cloth;
     }
 
     private static Transform[] Portals(ModelKit kit)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Food.Building;
 
@@ -50,6 +51,31 @@ internal static class IconPainter
         if (RoundRect(p, new(57, 100), new(71, 114), 6)) set(new Color(1f, 0.97f, 0.94f));
     });
 
+    /// <summary>
+    /// A pill of one colour with round ends, <paramref name="aspect"/> times as wide as high: the blinking
+    /// images fade their own white colour over it.
+    /// </summary>
+    public static Sprite Pill(string hex, float aspect)
+    {
+        const int height = 64;
+        int width = Math.Max(height, (int)MathF.Round(height * aspect));
+        var colour = Color.FromHex(hex);
+        var texture = new Texture(width, height, Color.Clear, "Pill " + hex) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
+        float r = height * 0.5f;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, r, width - r);
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, r));
+                float alpha = Math.Clamp(r - d + 0.5f, 0f, 1f);
+                if (alpha > 0f) texture.SetPixel(x, y, colour.WithAlpha(alpha));
+            }
+        }
+        texture.MarkChanged();
+        return new Sprite(texture, name: texture.Name);
+    }
+
     private static readonly Color Ink = Color.FromHex(Palette.Ink);
     private static readonly Color Red = Color.FromHex("#E84A3C");
 
@@ -94,15 +120,20 @@ internal static class IconPainter
         return q.Length() <= r && p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
     }
 
+    /// <summary>Paints every pixel with the colour <paramref name="shade"/> gives it (the last colour set wins; none leaves it clear).</summary>
     private static Texture Paint(string name, Action<Vector2, Action<Color>> shade)
     {
         var texture = new Texture(Size, Size, Color.Clear, name) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
+        Color? picked = null;
+        void Set(Color c) => picked = c;
+        Action<Color> set = Set;
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
             {
-                int px = x, py = y;
-                shade(new Vector2(x + 0.5f, y + 0.5f), c => texture.SetPixel(px, py, c));
+                picked = null;
+                shade(new Vector2(x + 0.5f, y + 0.5f), set);
+                if (picked is { } c) texture.SetPixel(x, y, c);
             }
         }
         texture.MarkChanged();

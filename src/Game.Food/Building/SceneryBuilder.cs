@@ -39,7 +39,28 @@ internal static class SceneryBuilder
         kit.Part("Lemon", jug, MeshFactory.Cylinder(0.12f, 0.03f, 10), "#FFF6C8", new(0.1f, 0.78f, 0f), new(0f, 0f, 20f));
         kit.Part("Cup", jug, MeshFactory.Cylinder(0.15f, 0.3f, 8), "#F07167", new(0.6f, 0.15f, -0.2f));
 
+        // Along the dish's path to the face.
+        for (int i = 0; i < 8; i++)
+        {
+            float z = 11f + i * 5.5f;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float x = side * (i % 2 == 0 ? 4.3f : 5.0f);
+                float size = 0.8f + (i % 3) * 0.12f;
+                var tree = kit.Empty("Tree", root, new Vector3(x, 0f, z + side));
+                kit.Part("Trunk", tree, MeshFactory.Cylinder(0.12f * size, 1.1f * size, 7), Palette.WoodDark, new(0f, 0.55f * size, 0f));
+                kit.Part("Crown", tree, MeshFactory.Sphere(0.75f * size, 1), greens[(i + (side > 0 ? 1 : 0)) % greens.Length], new(0f, 1.45f * size, 0f));
+            }
+        }
+
         string[] petals = ["#FF8FB1", "#FFC93C", "#FFFFFF", "#F07167", "#9D8DF1"];
+        for (int i = 0; i < 14; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (1.9f + (i % 3) * 0.35f);
+            float z = 10f + i * 2.8f;
+            kit.Part("Flower", root, MeshFactory.Sphere(0.13f, 1), petals[i % petals.Length], new(x, 0.3f, z));
+            kit.Part("Stem", root, MeshFactory.Cylinder(0.03f, 0.28f, 5), "#5DAE4B", new(x, 0.14f, z));
+        }
         (float X, float Z)[] flowers = [(-3.6f, -6.2f), (-3.2f, -7.0f), (3.5f, -6.6f), (3.1f, -7.3f), (-3.9f, 0.6f), (3.8f, 0.9f), (-0.6f, 3.6f), (0.5f, 2.4f)];
         for (int i = 0; i < flowers.Length; i++)
         {

@@ -35,7 +35,7 @@ internal sealed class UiBuilder(ModelKit kit)
         var hint = Box(ready, "Hint", new Vector2(0f, 470f), new Vector2(620f, 80f), Color.FromHex("#4A332899"), 40f);
         Label(hint.SceneObject, "Text", "Feed the hungry face!", 46f, Color.White);
         ui.TapToStart_Text = Box(ready, "TapToStart", new Vector2(0f, -640f), new Vector2(620f, 150f), Color.White, 75f);
-        ui.TapToStart_Text.Sprite = Solid("#F07167");
+        ui.TapToStart_Text.Sprite = IconPainter.Pill("#F07167", 620f / 150f);
         Follow(Label(ui.TapToStart_Text.SceneObject, "Text", "TAP TO START", 72f, Color.White), ui.TapToStart_Text);
 
         // Guide: the hand slides down; the first touch ends it and starts the aim.
@@ -44,7 +44,7 @@ internal sealed class UiBuilder(ModelKit kit)
         ui.Guide_Img = Box(guide, "Hand", new Vector2(0f, -120f), new Vector2(230f, 230f), Color.White, 0f);
         ui.Guide_Img.Sprite = new Sprite(IconPainter.Hand(), name: "Hand");
         ui.DragToDown_Text = Box(guide, "DragToDown", new Vector2(0f, -760f), new Vector2(780f, 150f), Color.White, 75f);
-        ui.DragToDown_Text.Sprite = Solid("#4CB5AE");
+        ui.DragToDown_Text.Sprite = IconPainter.Pill("#4CB5AE", 780f / 150f);
         Follow(Label(ui.DragToDown_Text.SceneObject, "Text", "PULL DOWN & LET GO", 64f, Color.White), ui.DragToDown_Text);
 
         ui.Clear_Panel = ResultPanel(root, "Clear_Panel", "DELICIOUS!", "The face is full and happy", "#4CB5AE",
@@ -139,9 +139,6 @@ internal sealed class UiBuilder(ModelKit kit)
         button.TargetGraphic = obj.GetComponent<Image>();
         return button;
     }
-
-    /// <summary>A one-colour sprite: the blinking images fade their own (white) colour over it.</summary>
-    private static Sprite Solid(string hex) => new(new Texture(4, 4, Color.FromHex(hex), hex), name: hex);
 
     private static void Follow(Text text, Image image) => text.SceneObject.AddComponent<AlphaFollower>().Source = image;
 }

@@ -32,7 +32,9 @@ public sealed class LuggageAutoplayer : IInputBackend
     }
 
     /// <summary>A player for whatever scene <paramref name="engine"/> runs.</summary>
-    public LuggageAutoplayer(Engine engine, AutoplayOptions? options = null) : this(() => engine.Scene, options) => _clock = engine.Clock;
+    public LuggageAutoplayer(Engine engine, AutoplayOptions? options = null) : this(() => engine.Scene, options)
+    {
+    }
 
     /// <summary>Groups the player has thrown so far.</summary>
     public int GroupsThrown => _groupsThrown;
@@ -44,6 +46,7 @@ public sealed class LuggageAutoplayer : IInputBackend
         var gm = GameManager.instance;
         if (scene is not null && gm is not null && gm.Scene == scene)
         {
+            _clock = scene.Clock;
             TrackCars(gm);
             if (_plan.Count == 0) Decide(scene, gm);
         }

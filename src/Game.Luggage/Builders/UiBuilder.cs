@@ -89,6 +89,7 @@ public static class UiBuilder
     private static void BuildBill(Platform.Scene scene, UiKit kit, SceneObject canvas, UIManager ui)
     {
         var panel = Stretch(kit, canvas, "Ending_Panel");
+        ui.Ending_Panel = panel;
         var dim = panel.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.45f);
         var receipt = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 160), new Vector2(880, 1320), Palette.Paper, 34).SceneObject;

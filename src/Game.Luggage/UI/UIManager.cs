@@ -213,11 +213,15 @@ public sealed class UIManager : Behaviour
             PopUp_Img.Transform.MoveY(PopUp_Img.Transform.Position.Y + 5, 1f);
         }
         LastPopUpIndex = index;
+        PopUpShown?.Invoke(_Good);
         yield return Wait.Seconds(1);
         PopUp_Img?.SceneObject.SetActive(false);
         isPopUp = false;
     }
 
-    /// <summary>The picture index of the latest pop-up (0 … 2 good, 4 … 5 bad); for tests and the summary.</summary>
+    /// <summary>The picture index of the latest pop-up (0 … 2 good, 4 … 5 bad).</summary>
     public int LastPopUpIndex { get; private set; } = -1;
+
+    /// <summary>Raised when a pop-up shows, with whether it is a good one.</summary>
+    public event Action<bool>? PopUpShown;
 }

@@ -59,7 +59,7 @@ public sealed class EventInspectorOverlay : IOverlay
         if (!Visible) return;
 
         FontMetrics metrics = _metrics ??= FontLibrary.Metrics(_font, engine.ContentRoot, engine.Log);
-        SdfFont font = _renderer.Fonts.Get(_font, engine.ContentRoot);
+        SdfFont font = _renderer.Fonts.Get(_font, engine.ContentRoot, engine.DataDirectory);
         Rectangle panel = Panel;
         float width = panel.Width - (2 * Padding);
         if (engine.Events.Version != _shownVersion) Refresh(engine.Events, metrics, width);

@@ -3,73 +3,91 @@ using Raylib_cs;
 namespace Platform.Desktop.UI;
 
 /// <summary>
-/// One font as raylib draws it: signed-distance glyphs rendered once at <see cref="BaseSize"/> pixels into an
-/// atlas, scaled to any size when drawn. When the file cannot be read, raylib's built-in bitmap font stands in.
-/// Main thread (GL context).
+/// One font as raylib draws it: a distance-field atlas on the GPU with raylib's glyph table, scaled to any size
+/// when drawn, or raylib's built-in bitmap font standing in when the file cannot be read. Characters a text needs
+/// that the atlas lacks are noted (<see cref="Missing"/>) so that the atlas can be rebuilt with them; meanwhile
+/// raylib draws them as "?". Main thread (GL context).
 /// </summary>
 internal sealed unsafe class SdfFont : IDisposable
 {
-    /// <summary>The size glyphs are rendered at into the atlas.</summary>
-    public const int BaseSize = 64;
-
-    // Latin-1, plus the punctuation and symbols the games and the inspector write.
-    private static readonly int[] Codepoints = BuildCodepoints();
-
+    private readonly HashSet<int> _missing = [];
     private Font _font;
     private bool _disposed;
 
-    private SdfFont(Font font, bool isSdf)
+    private SdfFont(Font font, SdfAtlas? atlas)
     {
         _font = font;
-        IsSdf = isSdf;
+        Atlas = atlas;
     }
 
     /// <summary>The raylib font.</summary>
     public Font Font => _font;
 
+    /// <summary>The glyphs on the GPU; null for the built-in stand-in.</summary>
+    public SdfAtlas? Atlas { get; }
+
     /// <summary>True for distance-field glyphs (drawn with the SDF shader); false for the built-in stand-in.</summary>
-    public bool IsSdf { get; }
+    public bool IsSdf => Atlas is not null;
 
-    /// <summary>Loads <paramref name="path"/>; null when it cannot be read or holds no glyphs.</summary>
-    public static SdfFont? Load(string path)
+    /// <summary>Characters asked for since the atlas was made that it does not hold.</summary>
+    public IReadOnlyCollection<int> Missing => _missing;
+
+    /// <summary>Uploads <paramref name="atlas"/> and builds raylib's glyph table for it.</summary>
+    public static SdfFont Upload(SdfAtlas atlas)
     {
-        byte[] data;
-        try
+        ArgumentNullException.ThrowIfNull(atlas);
+        ReadOnlySpan<SdfGlyph> table = atlas.Glyphs;
+        // Raylib frees the tables with its own allocator when the font is unloaded.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(Math.Max(1, table.Length) * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(Math.Max(1, table.Length) * sizeof(Rectangle)));
+        for (int i = 0; i < table.Length; i++)
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* codepoints = Codepoints)
-        {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, codepoints, Codepoints.Length, FontType.Sdf);
+            SdfGlyph g = table[i];
+            glyphs[i] = new GlyphInfo { Value = g.Codepoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+            recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
         }
 
-        if (glyphs is null) return null;
-        Rectangle* recs = null;
-        const int padding = 0;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, padding, 0);
+        // The shader reads the distance from alpha.
+        ReadOnlySpan<byte> pixels = atlas.Pixels;
+        var grayAlpha = new byte[pixels.Length * 2];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            grayAlpha[2 * i] = 255;
+            grayAlpha[(2 * i) + 1] = pixels[i];
+        }
+
+        Texture2D texture;
+        fixed (byte* data = grayAlpha)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var font = new Font
         {
-            BaseSize = BaseSize,
-            GlyphCount = Codepoints.Length,
-            GlyphPadding = padding,
+            BaseSize = atlas.Parameters.BaseSize,
+            GlyphCount = table.Length,
+            GlyphPadding = 0,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = texture,
         };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new SdfFont(font, isSdf: true);
+        return new SdfFont(font, atlas);
     }
 
     /// <summary>Raylib's built-in font, for when a font file is missing.</summary>
-    public static SdfFont BuiltIn() => new(Raylib.GetFontDefault(), isSdf: false);
+    public static SdfFont BuiltIn() => new(Raylib.GetFontDefault(), atlas: null);
+
+    /// <summary>
+    /// True when <paramref name="codepoint"/> can be drawn as itself; otherwise it is noted in <see cref="Missing"/>
+    /// (while the atlas and the notes stay within <see cref="SdfAtlasBuilder.MaxCodepoints"/>).
+    /// </summary>
+    public bool Covers(int codepoint)
+    {
+        if (Atlas is null || Atlas.Contains(codepoint)) return true;
+        if (Atlas.Codepoints.Length + _missing.Count < SdfAtlasBuilder.MaxCodepoints) _missing.Add(codepoint);
+        return false;
+    }
 
     public void Dispose()
     {
@@ -77,14 +95,5 @@ internal sealed unsafe class SdfFont : IDisposable
         _disposed = true;
         if (IsSdf) Raylib.UnloadFont(_font);
         _font = default;
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (char c in "–—‘’‚“”„•…‰‹›€™−×÷≤≥←↑→↓✓") list.Add(c);
-        return [.. list];
     }
 }

@@ -4,46 +4,114 @@ using EngineFont = Platform.UI.Font;
 namespace Platform.Desktop.UI;
 
 /// <summary>
-/// The fonts loaded for drawing, by font, each once. A font that cannot be loaded is reported once and drawn with
-/// raylib's built-in font. Main thread (GL context).
+/// The fonts loaded for drawing, each made on its first use: its distance-field atlas comes from the cache in the
+/// data directory when one is there and valid, else it is built (printable ASCII and a few symbols) and kept there.
+/// A character a text needs that the atlas lacks is added by building the atlas again before the next draw. A font
+/// that cannot be loaded is reported once and drawn with raylib's built-in font. Main thread (GL context).
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
-    private readonly Dictionary<EngineFont, SdfFont> _loaded = new();
+    /// <summary>The cache's folder under the data directory.</summary>
+    public static readonly string CacheFolder = Path.Combine("cache", "fonts");
+
+    private readonly Dictionary<EngineFont, Entry> _loaded = new();
     private readonly Logger _log;
+    private readonly SdfParameters _parameters;
     private SdfFont? _builtIn;
 
-    public UiFonts(Logger log) => _log = log;
-
-    /// <summary>The drawable font for <paramref name="font"/> under <paramref name="contentRoot"/>.</summary>
-    public SdfFont Get(EngineFont font, string contentRoot)
+    public UiFonts(Logger log, SdfParameters? parameters = null)
     {
-        if (_loaded.TryGetValue(font, out SdfFont? known)) return known;
-        SdfFont? loaded = null;
+        _log = log;
+        _parameters = parameters ?? SdfParameters.Default;
+    }
+
+    /// <summary>
+    /// The drawable font for <paramref name="font"/> under <paramref name="contentRoot"/>, its atlas kept under
+    /// <paramref name="dataDirectory"/> (null: not kept).
+    /// </summary>
+    public SdfFont Get(EngineFont font, string contentRoot, string? dataDirectory)
+    {
+        if (_loaded.TryGetValue(font, out Entry? known))
+        {
+            if (known.Font.Missing.Count == 0) return known.Font;
+            return Grow(known, dataDirectory);
+        }
+
+        Entry? entry = null;
         try
         {
-            loaded = SdfFont.Load(font.FullPath(contentRoot));
+            byte[] file = File.ReadAllBytes(font.FullPath(contentRoot));
+            entry = new Entry(file, SdfAtlasCache.HashOf(file));
+            entry.Font = SdfFont.Upload(Atlas(entry, SdfAtlasBuilder.BaseCodepoints, dataDirectory));
         }
         catch (ArgumentException ex)
         {
             _log.Error($"Font {font.Name}: {ex.Message}");
+            entry = null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            entry = null;
         }
 
-        if (loaded is null)
+        if (entry is null)
         {
             _log.Error($"Font {font.Name} (\"{font.Path}\") could not be loaded; its text is drawn in the built-in font.");
-            loaded = _builtIn ??= SdfFont.BuiltIn();
+            entry = new Entry([], []) { Font = _builtIn ??= SdfFont.BuiltIn() };
         }
 
-        _loaded[font] = loaded;
-        return loaded;
+        _loaded[font] = entry;
+        return entry.Font;
     }
 
     public void Dispose()
     {
-        foreach (SdfFont font in _loaded.Values) font.Dispose();
+        foreach (Entry entry in _loaded.Values)
+        {
+            if (!ReferenceEquals(entry.Font, _builtIn)) entry.Font.Dispose();
+        }
+
         _loaded.Clear();
         _builtIn?.Dispose();
         _builtIn = null;
+    }
+
+    private SdfFont Grow(Entry entry, string? dataDirectory)
+    {
+        SdfFont old = entry.Font;
+        entry.Font = SdfFont.Upload(Atlas(entry, [.. old.Atlas!.Codepoints, .. old.Missing], dataDirectory));
+        old.Dispose();
+        return entry.Font;
+    }
+
+    private SdfAtlas Atlas(Entry entry, IReadOnlyList<int> codepoints, string? dataDirectory)
+    {
+        SdfAtlasCache? cache = dataDirectory is null ? null : new SdfAtlasCache(Path.Combine(dataDirectory, CacheFolder));
+        SdfAtlas? kept = cache?.TryLoad(entry.Hash, _parameters);
+        int[] wanted = [.. codepoints];
+        if (kept is not null && kept.ContainsAll(wanted)) return kept;
+
+        // A kept atlas that lacks some characters keeps the ones it had: the new file covers both.
+        SdfAtlas built = SdfAtlasBuilder.Build(entry.File, kept is null ? wanted : [.. wanted, .. kept.Codepoints], _parameters);
+        if (cache is null) return built;
+        try
+        {
+            cache.Save(entry.Hash, built);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Info($"The font cache in {cache.Directory} could not be written: {ex.Message}");
+        }
+
+        return built;
+    }
+
+    private sealed class Entry(byte[] file, byte[] hash)
+    {
+        public byte[] File { get; } = file;
+
+        public byte[] Hash { get; } = hash;
+
+        public SdfFont Font { get; set; } = null!;
     }
 }

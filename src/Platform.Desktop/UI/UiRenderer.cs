@@ -49,7 +49,7 @@ public sealed class UiRenderer : IDisposable
         _textures!.BeginFrame(++_frame);
         UiSystem ui = UiSystem.Of(scene.Engine);
         ui.Update(scene);
-        string contentRoot = scene.Engine.ContentRoot;
+        Engine engine = scene.Engine;
         foreach (ref readonly UiDrawItem item in ui.Items)
         {
             if (item.Color.A <= 0.002f) continue;
@@ -62,7 +62,7 @@ public sealed class UiRenderer : IDisposable
                     UiImageDrawer.Draw(image, _textures, frame.Width, frame.Height, unit, ToRaylib(item.Color));
                     break;
                 case Text text:
-                    DrawText(text, item, frame, unit, contentRoot);
+                    DrawText(text, item, frame, unit, engine);
                     break;
             }
 
@@ -106,10 +106,10 @@ public sealed class UiRenderer : IDisposable
         return new Color(r, g, b, a);
     }
 
-    private void DrawText(Text text, in UiDrawItem item, LocalFrame frame, float unit, string contentRoot)
+    private void DrawText(Text text, in UiDrawItem item, LocalFrame frame, float unit, Engine engine)
     {
         TextLayout layout = text.GetLayout();
-        SdfFont font = _fonts!.Get(text.Font, contentRoot);
+        SdfFont font = _fonts!.Get(text.Font, engine.ContentRoot, engine.DataDirectory);
         float scaleX = frame.ScaleX(item.Size, unit), scaleY = frame.ScaleY(item.Size, unit);
         Platform.Rendering.Color outline = text.OutlineColor;
         outline = outline with { A = outline.A * item.Color.A };

@@ -46,8 +46,10 @@ internal sealed class UiTextDrawer
         {
             int c = glyph.Codepoint;
             if (c is ' ' or 0xA0) continue;
-            // Layout measured a missing character as "?", so draw it as one.
+            // Layout measured a character the font lacks as "?", so draw it as one; one the atlas lacks is noted
+            // for the next build of the atlas and shows as "?" until then.
             if (!standIn && !metrics.HasGlyph(c)) c = '?';
+            else if (!font.Covers(c)) c = '?';
             var at = new Vector2(origin.X + (glyph.X * scaleX), origin.Y + ((-glyph.Y - layout.Ascent) * scaleY));
             Raylib.DrawTextCodepoint(font.Font, c, at, size, color);
         }

@@ -50,20 +50,23 @@ internal sealed class SdkTestRows(SceneObject root, float top)
         Image box = UiFactory.CreateImage(root, "PlayOnAnchor", new Color(0.42f, 0.29f, 1f, 0.12f), new Vector2(ButtonWidth, height), new Vector2(SecondX, _y - (RowStep / 2f)));
         box.CornerRadius = 16f;
         box.RaycastTarget = false;
-        Text caption = UiFactory.CreateText(box.SceneObject, "Caption", "PlayOn anchor", 30f, new Vector2(ButtonWidth, 40f), new Vector2(0f, (height / 2f) - 28f));
-        caption.Color = Ink;
+
+        // Captioned beside the box: the logo fills the box's height and would hide a caption inside it.
+        Label("Logo box", _y - RowStep);
         _y -= RowStep * 2f;
         return box.RectTransform;
     }
 
-    private void Label(string section)
+    private void Label(string section) => Label(section, _y);
+
+    private void Label(string section, float y)
     {
         if (section.Length == 0)
         {
             return;
         }
 
-        Text text = UiFactory.CreateText(root, "Section " + section, section, 34f, new Vector2(200f, RowHeight), new Vector2(LabelX, _y), TextAnchor.MiddleLeft, Font.Title);
+        Text text = UiFactory.CreateText(root, "Section " + section, section, 34f, new Vector2(200f, RowHeight), new Vector2(LabelX, y), TextAnchor.MiddleLeft, Font.Title);
         text.Color = Ink;
     }
 

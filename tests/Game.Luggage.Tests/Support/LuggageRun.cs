@@ -1,9 +1,11 @@
+using System.Numerics;
 using Game.Luggage.Builders;
 using Game.Luggage.Content;
 using Platform;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Physics;
 
 namespace Game.Luggage.Tests;
 
@@ -52,6 +54,24 @@ internal sealed class LuggageRun
         Ui.Start_Button();
         Assert.True(Until(() => Gm.state == GameManager.State.Play, 2));
         Seconds(0.6);
+    }
+
+    /// <summary>A loose piece of the template <paramref name="id"/> at <paramref name="position"/>, as if thrown: dynamic, solid, pulled down.</summary>
+    public Luggage Spawn(string id, Vector3 position, bool dynamic = true)
+    {
+        var template = PieceTemplates.Build(Content.TemplatesById[id], new SceneMaterials());
+        var obj = Scene.Instantiate(template, position, Quaternion.Identity);
+        obj.GetComponent<Rigidbody>()!.IsKinematic = !dynamic;
+        obj.GetComponent<ConstantForce>()!.Force = new Vector3(0, -Gm.ConstantForce_y, 0);
+        return obj.GetComponent<Luggage>()!;
+    }
+
+    /// <summary>Counts the pop-ups shown from now on: (good, bad).</summary>
+    public Func<(int Good, int Bad)> CountPopUps()
+    {
+        int good = 0, bad = 0;
+        Ui.PopUpShown += g => { if (g) good++; else bad++; };
+        return () => (good, bad);
     }
 
     /// <summary>Errors written to the log so far.</summary>

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Game.Luggage.Tests;
+
+public sealed class CamTests
+{
+    [Fact]
+    public void Cam_FollowsThePhase_WithItsApproachFractions()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));
+        var cam = run.Scene.MainCamera!.GetComponent<Cam>()!;
+        var t = cam.Transform;
+        var mount = run.Stage._Car[0].MovingPos_Trans!;
+        run.Step();
+        Assert.Equal(run.Gm.Map_StartPos_Trans!.Position, t.Position);
+
+        var from = t.Position;
+        cam.Place(GameManager.State.SafeBar, 1f / 60f);
+        Assert.Equal(from + ((mount.Position - from) / 12f), t.Position, new VectorClose(1e-3f));
+
+        var pose = (t.Position, t.Rotation);
+        cam.Place(GameManager.State.Play, 1f / 60f);
+        Assert.Equal(pose, (t.Position, t.Rotation));
+
+        cam.Place(GameManager.State.Drive, 1f / 60f);
+        Assert.Equal(mount.Position, t.Position);
+        cam.isEndingView = true;
+        cam.Place(GameManager.State.End, 0.25f);
+        Assert.Equal(run.Gm.Map_EndPos_Trans!.Position, t.Position);
+    }
+
+    [Fact]
+    public void RunCarAsCarZero_IsNotFollowed_SoTheCameraKeepsItsOwnStart()
+    {
+        var cars = new[] { TestContent.Car(new Vector3(-4, 0, 0), Car.Car_State.Run, role: 1), TestContent.Car(Vector3.Zero) };
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1], cars: cars)));
+        var cam = run.Scene.MainCamera!.GetComponent<Cam>()!;
+
+        run.StartPlay();
+        run.Gm.state = GameManager.State.SafeBar;
+        run.Seconds(2);
+
+        Assert.Null(cam.Car_Trans);
+        Assert.Equal(cam.Start_pos, cam.Transform.Position);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Game.Luggage.Tests;
+
+public sealed class PlayerTests
+{
+    [Fact]
+    public void DragDown500_AimsForwardAndLaunchesAtTheVelocityThePreviewShows()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));
+        run.StartPlay();
+        var player = run.Player;
+        var bottom = player.Selected_Lugg!.Transform.GetChild(0).SceneObject;
+        var thrown = new List<Luggage>();
+        player.PieceThrown += thrown.Add;
+
+        run.Script.After(0).PointerDown(540, 1200);
+        run.Step();
+        Assert.Equal(100, player.Line_Pos_Count);
+        Assert.Equal(101, player._line!.PositionCount);
+        run.Script.After(0).Drag(540, 700);
+        run.Step(2);
+        Assert.Equal(new Vector3(0, 0, 1), player.Dir);
+        Assert.Equal(new Vector3(0, 0.70711f, 0.70711f), player.Dir2, new VectorClose(1e-4f));
+        Assert.Equal(500f, player.distance, 3);
+        // The first three points are never tested, later ones collapse onto the touching point.
+        Assert.True(player.islast);
+        Assert.Equal(player.temp_pos, player._line.GetPosition(100));
+
+        run.Script.After(0).Release();
+        Assert.True(run.Until(() => thrown.Count == 1, 1));
+        var body = bottom.GetComponent<Rigidbody>()!;
+        Assert.True(run.Until(() => body.Velocity != Vector3.Zero, 0.1));
+
+        // One physics step of the force gives the preview's launch speed (power · h / m = 1), less a step of the fall.
+        var v = body.Velocity;
+        Assert.Equal(new Vector3(0, 3.5355f - (29.81f * 0.02f), 3.5355f), v, new VectorClose(0.08f));
+        Assert.Equal(0, player._line.PositionCount);
+        Assert.False(player.Guide_Obj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThrownPiece_FliesAlongThePreviewLine()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));
+        run.StartPlay();
+        var player = run.Player;
+        Luggage? piece = null;
+        player.PieceThrown += p => piece ??= p;
+
+        run.Script.After(0).PointerDown(540, 1500);
+        run.Script.After(1).Drag(620, 900);
+        run.Step(4);
+        var line = Enumerable.Range(0, 40).Select(i => player._line!.GetPosition(i)).ToArray();
+        run.Script.After(0).Release();
+        Assert.True(run.Until(() => piece is not null, 1));
+        var body = piece!.GetComponent<Rigidbody>()!;
+        Assert.True(run.Until(() => body.Velocity != Vector3.Zero, 0.1));
+        long launched = run.Scene.Physics.StepCount - 1;
+
+        // Compare the flight, step by step, with the line's points (one physics step apart) over its first half second.
+        int compared = 0;
+        while (run.Scene.Physics.StepCount - launched < 25)
+        {
+            int i = (int)(run.Scene.Physics.StepCount - launched);
+            Assert.Equal(line[i], body.Position, new VectorClose(0.05f));
+            compared++;
+            run.Step();
+        }
+        Assert.True(compared > 15);
+    }
+
+    [Fact]
+    public void GroupOfThree_LeavesAFifthOfASecondApart_ThenOneReload()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([3, 1, 1, 1, 1])));
+        run.StartPlay();
+        var player = run.Player;
+        var times = new List<double>();
+        player.PieceThrown += _ => times.Add(run.Time);
+        int built = run.Stage.Current_Count;
+
+        run.Script.After(0).Swipe(540, 1200, 540, 500, 5);
+        Assert.True(run.Until(() => times.Count == 3, 3));
+        double released = times[0];
+        run.Step(2);
+
+        Assert.Equal(0.2, times[1] - released, 1);
+        Assert.Equal(0.4, times[2] - released, 1);
+        Assert.Equal(built + 1, run.Stage.Current_Count);
+        Assert.Equal("Lugg_Group_1", player.Selected_Lugg!.Name);
+        Assert.False(player.isShoot);
+    }
+
+    [Fact]
+    public void TouchWhileThrowing_IsIgnored_AndAZeroDragDropsThePieceStraight()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([2, 1, 1], fix: true)));
+        run.StartPlay();
+        var player = run.Player;
+        var thrown = new List<Luggage>();
+        player.PieceThrown += thrown.Add;
+
+        run.Script.After(0).Tap(540, 900, 3);
+        run.Script.After(5).Tap(540, 900, 2);
+        run.Step(6);
+        Assert.True(player.isShoot);
+        Assert.False(player.isClick);
+        Assert.True(run.Until(() => thrown.Count == 2, 2));
+        run.Step(5);
+
+        Assert.Equal(Vector3.Zero, player.Dir);
+        var body = thrown[0].GetComponent<Rigidbody>()!;
+        Assert.InRange(body.Velocity.X, -0.1f, 0.1f);
+        Assert.InRange(body.Velocity.Z, -0.1f, 0.1f);
+        Assert.Same(player.Fix_Mat, thrown[0].GetComponent<MeshCollider>()!.Material);
+        Assert.Null(thrown[0].GetComponent<BoxCollider>());
+    }
+}
