@@ -42,6 +42,23 @@ internal sealed class SimulatedAdUnit(string adUnitId, string format)
 
     public void RecordEvent(string text) => Keep(_events, text, KeptEvents);
 
+    /// <summary>Records the outcome of a finished load. Call under <see cref="Gate"/>.</summary>
+    public void CompleteLoad(bool filled, AdErrorInfo error)
+    {
+        if (filled)
+        {
+            State = AdUnitState.Loaded;
+            FailedLoadsInRow = 0;
+            RecordEvent("loaded");
+        }
+        else
+        {
+            State = AdUnitState.LoadFailed;
+            FailedLoadsInRow++;
+            RecordEvent(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"load failed: {error.Code}"));
+        }
+    }
+
     public AdUnitStatus Snapshot() => new(AdUnitId, format, State, FailedLoadsInRow, LoadRequests, Shows, [.. _loadTimes], [.. _events]);
 
     private static void Keep<T>(Queue<T> queue, T item, int max)

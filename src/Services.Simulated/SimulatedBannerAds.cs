@@ -112,18 +112,7 @@ public sealed class SimulatedBannerAds : SimulatedAdFormat, IBannerAds
                 return;
             }
 
-            if (filled)
-            {
-                unit.State = AdUnitState.Loaded;
-                unit.FailedLoadsInRow = 0;
-                unit.RecordEvent("loaded");
-            }
-            else
-            {
-                unit.State = AdUnitState.LoadFailed;
-                unit.FailedLoadsInRow++;
-                unit.RecordEvent(string.Create(CultureInfo.InvariantCulture, $"load failed: {error.Code}"));
-            }
+            unit.CompleteLoad(filled, error);
 
             if (filled)
             {

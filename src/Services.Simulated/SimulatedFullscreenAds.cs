@@ -166,18 +166,7 @@ public abstract class SimulatedFullscreenAds : SimulatedAdFormat, IFullscreenAds
                 return;
             }
 
-            if (filled)
-            {
-                unit.State = AdUnitState.Loaded;
-                unit.FailedLoadsInRow = 0;
-                unit.RecordEvent("loaded");
-            }
-            else
-            {
-                unit.State = AdUnitState.LoadFailed;
-                unit.FailedLoadsInRow++;
-                unit.RecordEvent(string.Create(CultureInfo.InvariantCulture, $"load failed: {error.Code}"));
-            }
+            unit.CompleteLoad(filled, error);
         }
 
         if (filled)
