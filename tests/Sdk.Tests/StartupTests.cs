@@ -29,6 +29,7 @@ public sealed class StartupTests
 
         Assert.Equal(
             [
+                "[FIX] Setting HyBid skip offset set to 5s",
                 "[TIDEWELL][INFO] Initializing MaxSDK",
                 "[TIDEWELL][INFO] Initializing Facebook SDK",
                 "[TIDEWELL][INFO] Initializing Singular SDK",

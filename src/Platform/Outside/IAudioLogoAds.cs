@@ -20,6 +20,7 @@ public interface IAudioLogoAds
     /// The scene object of the service's own main-thread dispatcher, made on first use in the running scene and
     /// kept across scene loads; null while no scene is loaded. Main thread only.
     /// </summary>
+    /// <exception cref="InvalidOperationException">Read off the main thread.</exception>
     SceneObject? DispatcherObject { get; }
 
     /// <summary>Starts initialisation with the API key (never shown in the clear) and the app-store id; a second call does nothing.</summary>

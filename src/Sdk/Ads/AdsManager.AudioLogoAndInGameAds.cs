@@ -90,8 +90,6 @@ public static partial class AdsManager
         AdsRuntime.Engine?.Outside?.InGameAds?.SetMainCamera(mainCamera);
     }
 
-    internal static PlayOn? PlayOnInstance => _playOn;
-
     internal static Adverty? AdvertyInstance => _adverty;
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed partial class PlayOn : AdTypeBase
     public const string AD_CURRENCY = "USD";
 
     private readonly IAudioLogoAds? _sdk = AdsRuntime.Engine?.Outside?.AudioLogo;
-    private IAudioLogoAdUnit? _adUnit;
+    private volatile IAudioLogoAdUnit? _adUnit;
     private int _shownCount;
 
     /// <summary>Creates the type; nothing starts until <see cref="Initialize"/>.</summary>
@@ -35,9 +35,6 @@ public sealed partial class PlayOn : AdTypeBase
 
     // Automatic shows need a positive count: a count of 0 would make every close a division by zero.
     private static bool IsAutoShowConfigured => Settings.showPlayOnAfterInterstitial && Settings.playOnInterstitialCount > 0;
-
-    /// <summary>The ad unit once the SDK has finished initialising, else null (for tests and the debugger).</summary>
-    internal IAudioLogoAdUnit? AdUnit => _adUnit;
 
     /// <summary>Subscribes to the SDK's initialisation events (and, when configured, to closed interstitials) and starts the SDK.</summary>
     public void Initialize()
