@@ -2,7 +2,7 @@ namespace Platform.Hosting.Replay;
 
 /// <summary>
 /// What a run started from: the app version, the random seed, the first scene, and the other options that
-/// shape the run (for example autoplay), as names and values in the order given.
+/// shape the run (for example autoplay), as names and values in the order given. Immutable; any thread.
 /// </summary>
 /// <param name="AppVersion">The version of the app that recorded the run.</param>
 /// <param name="Seed">The seed of the engine's random source.</param>

@@ -1,6 +1,6 @@
 namespace Platform.Hosting.Replay;
 
-/// <summary>How strictly a replay is read. The defaults refuse anything but a whole file.</summary>
+/// <summary>How strictly a replay is read. The defaults refuse anything but a whole file. Immutable.</summary>
 public sealed record ReplayReadOptions
 {
     /// <summary>The app version the run must have been recorded by; null (default) accepts any.</summary>
