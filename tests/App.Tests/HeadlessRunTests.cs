@@ -25,6 +25,23 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void HeadlessFoodRun_LogsTheAppOpenEvent_ThenTheFirstStageStart()
+    {
+        using var dir = new TempDir();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var (code, _, stderr) = AppRun.Process(env, "--headless", "--scene", "food", "--frames", "600", "--data-dir", dir.File("data"));
+
+        Assert.True(code == 0, stderr);
+        var events = File.ReadLines(dir.File("data/analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Select(e => (Name: e.GetProperty("event").GetString(), Stage: e.GetProperty("params").TryGetProperty("Stage", out var st) ? st.GetString() : null))
+            .ToList();
+        Assert.Equal(("app_open", (string?)null), events[0]);
+        Assert.Equal(("Try", (string?)"Stage 001"), events[1]);
+    }
+
+    [Fact]
     public void CrashNote_NamesVersionSystemAndRenderer()
     {
         using var dir = new TempDir();
