@@ -13,8 +13,8 @@ internal sealed record SceneCase(string Name, Action<Scene> Build, Func<Func<Sce
     /// <summary>The food game: three stages of about 200 played frames and a 13-second ending each.</summary>
     public static SceneCase Food { get; } = new(FoodScene.Name, FoodScene.Build, scene => new FoodAutoplayer(scene), FoodPhase, 3200);
 
-    /// <summary>The luggage game: its first stage played, then its ending.</summary>
-    public static SceneCase Luggage { get; } = new(LuggageScene.Name, LuggageScene.Build, scene => new LuggageAutoplayer(scene), LuggagePhase, 1800);
+    /// <summary>The luggage game: three stages of about 700 played frames and a 5-second ending with the bill each.</summary>
+    public static SceneCase Luggage { get; } = new(LuggageScene.Name, LuggageScene.Build, scene => new LuggageAutoplayer(scene), LuggagePhase, 3200);
 
     /// <summary>The case called <paramref name="name"/>.</summary>
     public static SceneCase Named(string name) => name switch

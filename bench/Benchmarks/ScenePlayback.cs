@@ -81,5 +81,9 @@ internal sealed class ScenePlayback
         _host = NewHost(_case, RecordedInput.PlayBack(_input));
         _host.Load(_case.Name, _case.Build);
         _frame = 0;
+        // The previous run's scene is garbage now: collect it here, not in a measured frame.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 }

@@ -22,12 +22,10 @@ public class ReplayTests
         }
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Games))]
     public void ARecordedAutoplayRun_ReplaysToTheSameOutcomesEventsAndFinalState(string game)
     {
-        Skip.If(game == "luggage", "The luggage scene does not repeat itself from one process to the next yet: its bodies' velocities part "
-            + "in the step after a car's wall turns on (near frame 1611 with seed 11), so the replay rightly reports a drift.");
         using var dir = new TempDir();
         string recording = dir.File("run.replay");
         // The recorded run starts from the progress an earlier one stored; the replay starts from an empty folder.

@@ -15,8 +15,24 @@ public static class LuggageScene
     /// <summary>The content folder under the engine's content root.</summary>
     public static string ContentFolder(Engine engine) => Path.Combine(engine.ContentRoot, "luggage");
 
-    /// <summary>Loads the content (throwing <see cref="LuggageContentException"/> when broken) and builds the scene.</summary>
-    public static void Build(Platform.Scene scene) => Build(scene, LuggageContentLoader.Load(ContentFolder(scene.Engine)));
+    /// <summary>
+    /// Loads the content and builds the scene. Broken content is logged, one error line per bad file, and
+    /// <see cref="LuggageContentException"/> is thrown: the game does not start on it.
+    /// </summary>
+    public static void Build(Platform.Scene scene)
+    {
+        LuggageContent content;
+        try
+        {
+            content = LuggageContentLoader.Load(ContentFolder(scene.Engine));
+        }
+        catch (LuggageContentException ex)
+        {
+            foreach (var error in ex.Errors) scene.Engine.Log.Error(error.ToString());
+            throw;
+        }
+        Build(scene, content);
+    }
 
     /// <summary>Builds the scene from <paramref name="content"/>.</summary>
     public static void Build(Platform.Scene scene, LuggageContent content)
@@ -58,7 +74,7 @@ public static class LuggageScene
         var ui = UiBuilder.Build(scene, kit);
         var templateKit = new UiKit(null);
         var count = templateKit.WorldLabel(null, "Count_Panel", Vector3.Zero, new Vector2(200, 110), 78, Palette.Ink, "X1", always: true).Canvas;
-        var price = templateKit.WorldLabel(null, "Price_Panel", Vector3.Zero, new Vector2(240, 110), 74, Palette.Darker(Palette.Gold, 0.35f), "$0", always: true).Canvas;
+        var price = templateKit.WorldLabel(null, "Price_Panel", Vector3.Zero, new Vector2(240, 110), 74, Palette.Darker(Palette.Gold, 0.35f), "$0", always: true, scale: 0.014f).Canvas;
 
         var smoke = scene.CreateObject("Smoke_Effect");
         smoke.Transform.Position = layout.Smoke;

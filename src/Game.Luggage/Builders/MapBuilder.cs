@@ -18,10 +18,13 @@ public static class MapBuilder
         root.SetActive(false);
 
         var h = map.House;
-        var house = Parts.Child(scene, root, "House", h.Position);
-        var shutter = Parts.Child(scene, house, "Shutter", new Vector3(0, h.DoorHeight, 0));
-        Parts.Draw(shutter, WorldModels.Shutter(h), materials.Model);
-        Parts.Draw(house, WorldModels.House(h), materials.Model);
+        // The house stands at its rest size 0.667 (the jump ending pulses it from there), pivoting on the floor's centre.
+        var house = Parts.Child(scene, root, "House", h.Position + new Vector3(0, 0, h.Size.Z / 2f));
+        house.Transform.LocalScale = new Vector3(HouseRestScale);
+        var shutter = Parts.Child(scene, house, "Shutter", new Vector3(0, h.DoorHeight, -h.Size.Z / 2f) / HouseRestScale);
+        Parts.Draw(shutter, Enlarged(WorldModels.Shutter(h)), materials.Model);
+        Parts.Draw(house, Enlarged(WorldModels.House(h)), materials.Model);
+        Parts.Draw(Parts.Child(scene, house, "GlassRoof", Vector3.Zero), Enlarged(WorldModels.GlassRoof(h)), materials.RoofGlass);
         HouseWalls(scene, house, h);
 
         Mark(scene, root, "CameraStart", map.CameraStart, materials);
@@ -68,16 +71,27 @@ public static class MapBuilder
         Parts.Draw(g, new ModelBuilder().Box(box.Size, Vector3.Zero, color).Build(name), materials.Model);
     }
 
+    /// <summary>Rest size of the house.</summary>
+    public const float HouseRestScale = 0.667f;
+
+    private static Mesh Enlarged(Mesh m)
+    {
+        var v = m.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i] /= HouseRestScale;
+        m.Vertices = v;
+        return m;
+    }
+
     private static void HouseWalls(Platform.Scene scene, SceneObject house, HouseData h)
     {
         var s = h.Size;
-        float side = (s.X - h.DoorWidth) / 2f, t = 0.4f;
-        Parts.SolidBox(scene, house, "WallLeft", new Vector3(-(h.DoorWidth / 2f) - (side / 2f), s.Y / 2f, 0), new Vector3(side, s.Y, t));
-        Parts.SolidBox(scene, house, "WallRight", new Vector3((h.DoorWidth / 2f) + (side / 2f), s.Y / 2f, 0), new Vector3(side, s.Y, t));
-        Parts.SolidBox(scene, house, "Lintel", new Vector3(0, h.DoorHeight + ((s.Y - h.DoorHeight) / 2f), 0), new Vector3(h.DoorWidth, s.Y - h.DoorHeight, t));
-        Parts.SolidBox(scene, house, "SideLeft", new Vector3(-s.X / 2f, s.Y / 2f, s.Z / 2f), new Vector3(t, s.Y, s.Z));
-        Parts.SolidBox(scene, house, "SideRight", new Vector3(s.X / 2f, s.Y / 2f, s.Z / 2f), new Vector3(t, s.Y, s.Z));
-        Parts.SolidBox(scene, house, "Back", new Vector3(0, s.Y / 2f, s.Z), new Vector3(s.X, s.Y, t));
-        Parts.SolidBox(scene, house, "Roof", new Vector3(0, s.Y + 0.2f, s.Z / 2f), new Vector3(s.X, 0.4f, s.Z));
+        float side = (s.X - h.DoorWidth) / 2f, t = 0.4f, front = -s.Z / 2f, k = 1f / HouseRestScale;
+        void Wall(string name, Vector3 centre, Vector3 size) => Parts.SolidBox(scene, house, name, centre * k, size * k);
+        Wall("WallLeft", new Vector3(-(h.DoorWidth / 2f) - (side / 2f), s.Y / 2f, front), new Vector3(side, s.Y, t));
+        Wall("WallRight", new Vector3((h.DoorWidth / 2f) + (side / 2f), s.Y / 2f, front), new Vector3(side, s.Y, t));
+        Wall("Lintel", new Vector3(0, h.DoorHeight + ((s.Y - h.DoorHeight) / 2f), front), new Vector3(h.DoorWidth, s.Y - h.DoorHeight, t));
+        Wall("SideLeft", new Vector3(-s.X / 2f, s.Y / 2f, 0), new Vector3(t, s.Y, s.Z));
+        Wall("SideRight", new Vector3(s.X / 2f, s.Y / 2f, 0), new Vector3(t, s.Y, s.Z));
+        Wall("Back", new Vector3(0, s.Y / 2f, -front), new Vector3(s.X, s.Y, t));
     }
 }

@@ -9,6 +9,8 @@ namespace Game.Luggage.Builders;
 /// <summary>Builds the stage props: waste baskets, conveyor belts, water, duplicating gates, placed luggage and floating decorations.</summary>
 public static class PropBuilder
 {
+    private static readonly PhysicsMaterial Slick = new("Belt") { DynamicFriction = 0.05f, StaticFriction = 0.05f, FrictionCombine = PhysicsMaterialCombine.Minimum };
+
     /// <summary>Builds <paramref name="data"/> under the stage root.</summary>
     public static SceneObject Build(Platform.Scene scene, SceneObject stage, PropData data, IReadOnlyDictionary<string, SceneObject> templates, SceneMaterials materials, UiKit ui)
     {
@@ -75,7 +77,8 @@ public static class PropBuilder
         }
         b.Cone(0.3f, 0.4f, new Vector3(0, top + 0.02f, l * 0.3f), Palette.Gold, new Vector3(90, 0, 0), 3);
         Parts.Draw(root, b.Build("Belt"), materials.Model);
-        Parts.Box(root, new Vector3(0, (top - 0.15f) / 2f + 0.075f, 0), new Vector3(w, top - 0.0f, l));
+        // A slick belt surface: the push has to beat the friction of pieces pressed down by their extra weight.
+        Parts.Box(root, new Vector3(0, top / 2f, 0), new Vector3(w, top, l), material: Slick);
         root.AddComponent<ConveyorBelt>().Speed = data.Speed;
         return root;
     }

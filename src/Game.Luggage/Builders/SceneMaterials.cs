@@ -15,6 +15,9 @@ public sealed class SceneMaterials
     /// <summary>The aiming ghost: pale and see-through.</summary>
     public Material Ghost { get; } = new(Color.FromHex("#FFFFFF").WithAlpha(0.6f), "Ghost") { Unlit = true };
 
+    /// <summary>The house's glass roof: faint blue, see-through.</summary>
+    public Material RoofGlass { get; } = new(Color.FromHex("#BFE3F2").WithAlpha(0.08f), "RoofGlass");
+
     /// <summary>Water.</summary>
     public Material Water { get; } = new(Palette.Water, "Water");
 

@@ -109,11 +109,11 @@ public sealed class UiKit
     /// A world-space label: a canvas at <paramref name="local"/> under <paramref name="parent"/> (child 0 a panel,
     /// its child 0 the text) that turns to face the camera. Hidden unless <paramref name="always"/>.
     /// </summary>
-    public (SceneObject Canvas, Text Text) WorldLabel(SceneObject? parent, string name, Vector3 local, Vector2 size, float fontSize, Color color, string content = "", bool always = false)
+    public (SceneObject Canvas, Text Text) WorldLabel(SceneObject? parent, string name, Vector3 local, Vector2 size, float fontSize, Color color, string content = "", bool always = false, float scale = WorldScale)
     {
         var root = Node(parent, name);
         root.Transform.LocalPosition = local;
-        root.Transform.LocalScale = new Vector3(WorldScale);
+        root.Transform.LocalScale = new Vector3(scale);
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = size;
         root.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;

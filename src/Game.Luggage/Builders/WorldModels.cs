@@ -7,45 +7,73 @@ namespace Game.Luggage.Builders;
 /// <summary>Low-poly models of the world: the house and its shutter, scenery, the thrower's stand and the props.</summary>
 public static class WorldModels
 {
-    /// <summary>The house's walls and roof, origin at the front floor centre (the door), depth along +z.</summary>
+    /// <summary>
+    /// The house's walls, floor and roof frame, in world units with the origin at the centre of the floor
+    /// (the door at −depth / 2). The grid ending lays its pieces out on the tiled floor inside.
+    /// </summary>
     public static Mesh House(HouseData h)
     {
         var b = new ModelBuilder();
         var s = h.Size;
-        float w = s.X, height = s.Y, d = s.Z, dw = h.DoorWidth, dh = h.DoorHeight, t = 0.4f;
+        float w = s.X, height = s.Y, d = s.Z, dw = h.DoorWidth, dh = h.DoorHeight, t = 0.4f, front = -d / 2f, back = d / 2f;
         var wall = h.Color;
         var trim = Palette.Lighter(wall, 0.35f);
         float side = (w - dw) / 2f;
-        b.Box(new Vector3(side, height, t), new Vector3(-(dw / 2f) - (side / 2f), height / 2f, 0), wall);
-        b.Box(new Vector3(side, height, t), new Vector3((dw / 2f) + (side / 2f), height / 2f, 0), wall);
-        b.Box(new Vector3(dw, height - dh, t), new Vector3(0, dh + ((height - dh) / 2f), 0), wall);
-        b.Box(new Vector3(t, height, d), new Vector3(-w / 2f, height / 2f, d / 2f), Palette.Darker(wall, 0.08f));
-        b.Box(new Vector3(t, height, d), new Vector3(w / 2f, height / 2f, d / 2f), Palette.Darker(wall, 0.08f));
-        b.Box(new Vector3(w, height, t), new Vector3(0, height / 2f, d), wall);
-        b.Box(new Vector3(w - 0.2f, 0.04f, d - 0.2f), new Vector3(0, 0.02f, d / 2f), Palette.Darker(wall, 0.45f));
+        b.Box(new Vector3(side, height, t), new Vector3(-(dw / 2f) - (side / 2f), height / 2f, front), wall);
+        b.Box(new Vector3(side, height, t), new Vector3((dw / 2f) + (side / 2f), height / 2f, front), wall);
+        b.Box(new Vector3(dw, height - dh, t), new Vector3(0, dh + ((height - dh) / 2f), front), wall);
+        b.Box(new Vector3(t, height, d), new Vector3(-w / 2f, height / 2f, 0), Palette.Darker(wall, 0.08f));
+        b.Box(new Vector3(t, height, d), new Vector3(w / 2f, height / 2f, 0), Palette.Darker(wall, 0.08f));
+        b.Box(new Vector3(w, height, t), new Vector3(0, height / 2f, back), Palette.Darker(wall, 0.04f));
+        b.Box(new Vector3(w - 0.2f, 0.04f, d - 0.2f), new Vector3(0, 0.02f, 0), Color.FromHex("#C49A6C"));
+        // Display tiles under the cells of the grid ending, and a lane for the cars.
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < GridLayout.Columns; col++)
+            {
+                var cell = GridLayout.Cell(row, col) - h.Position - new Vector3(0, 0, d / 2f);
+                b.Box(new Vector3(5.2f, 0.03f, 5.2f), new Vector3(cell.X, 0.045f, cell.Z), (row + col) % 2 == 0 ? Color.FromHex("#E9D3AE") : Color.FromHex("#DDBF93"));
+            }
+        b.Box(new Vector3(dw - 1f, 0.03f, 12f), new Vector3(0, 0.04f, (d / 2f) - 7f), Color.FromHex("#A57C52"));
         // Door frame, windows and a sign board.
-        b.Box(new Vector3(dw + 0.6f, 0.35f, t + 0.15f), new Vector3(0, dh + 0.17f, 0), trim);
+        b.Box(new Vector3(dw + 0.6f, 0.35f, t + 0.15f), new Vector3(0, dh + 0.17f, front), trim);
         foreach (float x in new[] { -(dw / 2f) - 0.15f, (dw / 2f) + 0.15f })
-            b.Box(new Vector3(0.3f, dh, t + 0.15f), new Vector3(x, dh / 2f, 0), trim);
-        b.Box(new Vector3(dw * 0.55f, 1.1f, 0.15f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, -0.25f), Palette.Gold);
-        b.Box(new Vector3(dw * 0.5f, 0.8f, 0.16f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, -0.27f), Palette.Darker(h.RoofColor, 0.1f));
+            b.Box(new Vector3(0.3f, dh, t + 0.15f), new Vector3(x, dh / 2f, front), trim);
+        b.Box(new Vector3(dw * 0.55f, 1.1f, 0.15f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, front - 0.25f), Palette.Gold);
+        b.Box(new Vector3(dw * 0.5f, 0.8f, 0.16f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, front - 0.27f), Palette.Darker(h.RoofColor, 0.1f));
         foreach (float x in new[] { -(w / 2f) + (side / 2f), (w / 2f) - (side / 2f) })
         {
-            b.Box(new Vector3(side * 0.55f, 1.4f, 0.1f), new Vector3(x, height * 0.55f, -0.22f), Palette.Glass);
-            b.Box(new Vector3(side * 0.65f, 0.12f, 0.14f), new Vector3(x, (height * 0.55f) - 0.76f, -0.24f), trim);
-            b.Box(new Vector3(0.08f, 1.4f, 0.12f), new Vector3(x, height * 0.55f, -0.24f), trim);
+            b.Box(new Vector3(side * 0.55f, 1.4f, 0.1f), new Vector3(x, height * 0.55f, front - 0.22f), Palette.Glass);
+            b.Box(new Vector3(side * 0.65f, 0.12f, 0.14f), new Vector3(x, (height * 0.55f) - 0.76f, front - 0.24f), trim);
+            b.Box(new Vector3(0.08f, 1.4f, 0.12f), new Vector3(x, height * 0.55f, front - 0.24f), trim);
         }
-        // A gable roof running front to back.
-        float rise = height * 0.45f;
-        float half = (w / 2f) + 0.6f;
-        float slope = MathF.Sqrt((half * half) + (rise * rise));
-        float angle = MathF.Atan2(rise, half) * 180f / MathF.PI;
-        b.Box(new Vector3(slope, 0.35f, d + 1.2f), new Vector3(-half / 2f, height + (rise / 2f), d / 2f), h.RoofColor, new Vector3(0, 0, angle));
-        b.Box(new Vector3(slope, 0.35f, d + 1.2f), new Vector3(half / 2f, height + (rise / 2f), d / 2f), Palette.Darker(h.RoofColor, 0.12f), new Vector3(0, 0, -angle));
-        b.Add(Gable(w / 2f, rise), wall, new Vector3(0, height, 0));
-        b.Add(Gable(w / 2f, rise), wall, new Vector3(0, height, d));
-        b.Box(new Vector3(1.2f, 2.2f, 1.2f), new Vector3(w * 0.25f, height + (rise * 0.7f), d * 0.7f), Palette.Stone);
+        // The roof frame: eaves in the roof colour, slim white glazing bars.
+        var (half, rise, angle) = RoofShape(h);
+        b.Box(new Vector3(w + 0.8f, 0.35f, 0.6f), new Vector3(0, height, front), h.RoofColor);
+        b.Box(new Vector3(w + 0.8f, 0.35f, 0.6f), new Vector3(0, height, back), h.RoofColor);
+        b.Box(new Vector3(0.6f, 0.35f, d + 0.6f), new Vector3(-w / 2f, height, 0), h.RoofColor);
+        b.Box(new Vector3(0.6f, 0.35f, d + 0.6f), new Vector3(w / 2f, height, 0), h.RoofColor);
+        _ = (half, angle);
+        b.Add(Gable(w / 2f, rise), wall, new Vector3(0, height, front));
+        b.Add(Gable(w / 2f, rise), wall, new Vector3(0, height, back));
         return b.Build("House");
+    }
+
+    /// <summary>The glass panes of the roof (drawn see-through, so the endings inside can be watched from above).</summary>
+    public static Mesh GlassRoof(HouseData h)
+    {
+        var b = new ModelBuilder();
+        var (half, rise, angle) = RoofShape(h);
+        float slope = MathF.Sqrt((half * half) + (rise * rise));
+        b.Box(new Vector3(slope, 0.06f, h.Size.Z), new Vector3(-half / 2f, h.Size.Y + (rise / 2f), 0), Color.White, new Vector3(0, 0, angle));
+        b.Box(new Vector3(slope, 0.06f, h.Size.Z), new Vector3(half / 2f, h.Size.Y + (rise / 2f), 0), Color.White, new Vector3(0, 0, -angle));
+        return b.Build("GlassRoof");
+    }
+
+    private static (float Half, float Rise, float Angle) RoofShape(HouseData h)
+    {
+        float rise = h.Size.Y * 0.35f;
+        float half = (h.Size.X / 2f) + 0.4f;
+        return (half, rise, MathF.Atan2(rise, half) * 180f / MathF.PI);
     }
 
     private static Mesh Gable(float half, float rise)
@@ -57,7 +85,7 @@ public static class WorldModels
         return m;
     }
 
-    /// <summary>The roll-up shutter: slats hanging down from its pivot at the door's top edge.</summary>
+    /// <summary>The roll-up shutter: slats hanging down from its pivot at the door's top edge (in front of the wall).</summary>
     public static Mesh Shutter(HouseData h)
     {
         var b = new ModelBuilder();

@@ -12,6 +12,7 @@ namespace Game.Luggage;
 /// A car of a luggage stage: it stands, drives or patrols during play, reacts to landing luggage by its
 /// surface, then returns, raises its bar, drives into the house and plays its ending at the goal.
 /// </summary>
+// Cars are enabled before their stage, so that the stage asking car 0 for the camera sees its restored motion mode.
 [RunOrder(-10)]
 public sealed partial class Car : Behaviour
 {

@@ -146,6 +146,7 @@ public sealed class GameManager : Behaviour, IResultReporter
     public bool isSafe;
 
     private readonly List<StageResult> _results = [];
+    private readonly Dictionary<Transform, Vector3> _houseScales = [];
 
     /// <summary>Raised when the clear check has decided (cleared or not).</summary>
     public event Action<bool>? StageDecided;
@@ -218,6 +219,9 @@ public sealed class GameManager : Behaviour, IResultReporter
         var map = Map_Background[_stageManager!.Map_Num];
         map.SetActive(true);
         Map_House = map.Transform.GetChild(0);
+        // The endings pulse the house to absolute sizes (the jump ending leaves it at 0.667); each stage starts at its own size.
+        if (_houseScales.TryGetValue(Map_House, out var rest)) Map_House.LocalScale = rest;
+        else _houseScales[Map_House] = Map_House.LocalScale;
         Map_House_Shutter = Map_House.GetChild(0);
         Map_StartPos_Trans = map.Transform.GetChild(1);
         Map_EndPos_Trans = map.Transform.GetChild(2);

@@ -93,12 +93,6 @@ public sealed class Luggage : Behaviour
     /// <summary>World rotation at creation.</summary>
     public Quaternion Start_Rot = Quaternion.Identity;
 
-    /// <summary>Raised when the piece breaks; for effects.</summary>
-    public event Action<Luggage>? Broke;
-
-    /// <summary>Raised when a bomb goes off, with the blast centre; for effects.</summary>
-    public event Action<Luggage, Vector3>? Exploded;
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -133,7 +127,6 @@ public sealed class Luggage : Behaviour
             var rb = col.SceneObject.GetComponent<Rigidbody>();
             rb?.AddExplosionForce(Explosion_Power, blast, Bomb_Radius, 0f, ForceMode.Force);
         }
-        Exploded?.Invoke(this, blast);
         SceneObject.SetActive(false);
     }
 
@@ -161,7 +154,6 @@ public sealed class Luggage : Behaviour
             c.Tag = Tags.Lugg_Child;
             c.Transform.SetParent(null, worldPositionStays: true);
         }
-        Broke?.Invoke(this);
     }
 
     /// <inheritdoc />

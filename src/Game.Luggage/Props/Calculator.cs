@@ -35,9 +35,6 @@ public sealed class Calculator : Behaviour
     /// </summary>
     public int MaxPieces = 60;
 
-    /// <summary>Raised with each copy made; for effects.</summary>
-    public event Action<SceneObject>? Duplicated;
-
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
@@ -47,7 +44,6 @@ public sealed class Calculator : Behaviour
         if (piece is null || piece.Index == Index) return;
         piece.Index = Index;
         if (Scene!.FindAllWithTag(Tags.Luggage).Count >= MaxPieces) return;
-        var copy = Scene!.Instantiate(obj, obj.Transform.Position, Quaternion.Identity);
-        Duplicated?.Invoke(copy);
+        Scene!.Instantiate(obj, obj.Transform.Position, Quaternion.Identity);
     }
 }

@@ -100,7 +100,7 @@ public sealed class Player : Behaviour
     /// <summary>The controller.</summary>
     public GameManager? _gm;
 
-    /// <summary>Raised at each piece leaving the launch point, with the piece; for effects and tests.</summary>
+    /// <summary>Raised as each piece leaves the launch point, with the piece.</summary>
     public event Action<Luggage>? PieceThrown;
 
     /// <inheritdoc />

@@ -17,7 +17,16 @@ internal sealed class ContactTracker
     private readonly PairSet<ContactPair> _pairs = new(static c => c.ContactPairs ??= new());
     private readonly List<ContactPair> _suspended = new();
 
-    private readonly record struct RawContact(Collider A, Collider B, bool Begin, Vector3 RelativeVelocity);
+    private readonly record struct RawContact(Collider A, Collider B, bool Begin, Vector3 RelativeVelocity, int Arrival);
+
+    // The solver reports new and ended contacts in an order that follows its own storage, which differs between
+    // worlds and processes; a begin changes velocities (bounce) and queues events, so take them by pair instead.
+    private static readonly Comparison<RawContact> ByPair = static (x, y) =>
+    {
+        int order = x.A.Id.CompareTo(y.A.Id);
+        if (order == 0) order = x.B.Id.CompareTo(y.B.Id);
+        return order != 0 ? order : x.Arrival.CompareTo(y.Arrival);
+    };
 
     public ContactTracker(PhysicsWorld physics)
     {
@@ -37,18 +46,19 @@ internal sealed class ContactTracker
         if (!Resolve(arbiter, out var a, out var b)) return;
         // Contact data, not world structure: the friction of this contact is ours to mix.
         arbiter.Handle.Data.Friction = PhysicsMaterial.MixFriction(a.Material, b.Material);
-        _raw.Add(new RawContact(a, b, true, VelocityOf(b) - VelocityOf(a)));
+        _raw.Add(new RawContact(a, b, true, VelocityOf(b) - VelocityOf(a), _raw.Count));
     }
 
     private void OnEnd(Arbiter arbiter)
     {
-        if (Resolve(arbiter, out var a, out var b)) _raw.Add(new RawContact(a, b, false, Vector3.Zero));
+        if (Resolve(arbiter, out var a, out var b)) _raw.Add(new RawContact(a, b, false, Vector3.Zero, _raw.Count));
     }
 
     /// <summary>Updates the pairs from the last step and queues enter, exit and stay events.</summary>
     public void ProcessStep(long step, List<Rigidbody> awake)
     {
         var events = _physics.Events;
+        _raw.Sort(ByPair);
         foreach (var raw in _raw)
         {
             if (raw.A.World is null || raw.B.World is null) continue;

@@ -37,10 +37,17 @@ public sealed class CamTests
         var cam = run.Scene.MainCamera!.GetComponent<Cam>()!;
 
         run.StartPlay();
-        run.Gm.state = GameManager.State.SafeBar;
-        run.Seconds(2);
+        run.Stage.StartRoutine(run.Stage.SetGmState(GameManager.State.SafeBar, false));
+        Assert.True(run.Until(() => run.Gm.state == GameManager.State.SafeBar, 3));
+        run.Seconds(1);
 
         Assert.Null(cam.Car_Trans);
         Assert.Equal(cam.Start_pos, cam.Transform.Position);
+
+        // The play ended with every car set to Wait; the restart restores the Run mode before car 0 is asked.
+        Assert.Equal(Car.Car_State.Wait, run.Stage._Car[0].car_state);
+        run.Gm.Reset();
+        Assert.Equal(Car.Car_State.Run, run.Stage._Car[0].car_state);
+        Assert.Null(cam.Car_Trans);
     }
 }

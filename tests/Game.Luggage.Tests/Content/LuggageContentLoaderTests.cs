@@ -1,4 +1,7 @@
+using Game.Luggage.Builders;
 using Game.Luggage.Content;
+using Platform;
+using Platform.Hosting;
 
 namespace Game.Luggage.Tests;
 
@@ -60,11 +63,24 @@ public sealed class LuggageContentLoaderTests
     public void Load_BrokenMap_DoesNotBlameTheStagesUsingIt()
     {
         using var copy = new TempCopy();
-        copy.Edit("maps/harbor.json", "\"doorWidth\": 15", "\"doorWidth\": 40");
+        copy.Edit("maps/harbor.json", "\"doorWidth\": 16", "\"doorWidth\": 40");
 
         var ex = Assert.Throws<LuggageContentException>(() => LuggageContentLoader.Load(copy.Folder));
 
         Assert.Equal("maps/harbor.json", Assert.Single(ex.Errors).File);
+    }
+
+    [Fact]
+    public void Scene_OnBrokenContent_LogsTheErrorAndDoesNotStart()
+    {
+        using var copy = new TempCopy();
+        copy.Edit("stages/stage_02.json", "\"motion\": \"Horizontal\"", "\"motion\": \"Fly\"");
+        var host = new HeadlessHost(new EngineOptions { ContentRoot = copy.Root });
+
+        Assert.Throws<LuggageContentException>(() => host.Load(LuggageScene.Name, LuggageScene.Build));
+
+        Assert.Single(host.Log.Lines, l => l.Contains("stages/stage_02.json: stage 2: cars[0].motion:", StringComparison.Ordinal));
+        Assert.Empty(host.Engine.Scene?.FindAll<GameManager>() ?? []);
     }
 
     [Fact]

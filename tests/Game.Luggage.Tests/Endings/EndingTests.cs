@@ -98,6 +98,8 @@ public sealed class EndingTests
                 Assert.All(nearest, d => Assert.True(d < 0.1f, $"missed the target by {d}"));
                 Assert.All(placed, p => Assert.True(p.GetComponent<Collider>()!.IsTrigger));
                 Assert.Equal(0.667f, house.LocalScale.X, 3);
+                run.Gm.Reset();
+                Assert.Equal(new Vector3(0.667f), house.LocalScale);
                 break;
             case 4:
                 var line = Assert.Single(run.Gm.Item);

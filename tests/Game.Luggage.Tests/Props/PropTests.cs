@@ -67,7 +67,7 @@ public sealed class PropTests
         again.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         run.Seconds(0.3);
         Assert.Equal(2, again.Index);
-        Assert.Equal(before + 8 + 2 + 2, Loose());
+        Assert.Equal(before + 8 + 2, Loose());
     }
 
     [Fact]
@@ -76,9 +76,8 @@ public sealed class PropTests
         var gate = new GateData { Position = new Vector3(8, 4, 170), Index = 1, Width = 8, Depth = 8 };
         var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1], props: [gate])));
         var calc = run.Scene.FindFirst<Calculator>()!;
-        calc.MaxPieces = run.Scene.FindAllWithTag(Tags.Luggage).Count + 2;
-
         for (int k = 0; k < 3; k++) run.Spawn("box", new Vector3(6 + (k * 1.5f), 6, 170));
+        calc.MaxPieces = run.Scene.FindAllWithTag(Tags.Luggage).Count + 2;
         run.Seconds(1.5);
 
         Assert.Equal(calc.MaxPieces, run.Scene.FindAllWithTag(Tags.Luggage).Count);

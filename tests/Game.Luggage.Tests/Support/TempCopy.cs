@@ -5,9 +5,13 @@ internal sealed class TempCopy : IDisposable
 {
     public TempCopy()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "luggage-content-" + Guid.NewGuid().ToString("N"));
+        Root = Path.Combine(Path.GetTempPath(), "luggage-content-" + Guid.NewGuid().ToString("N"));
+        Folder = Path.Combine(Root, "luggage");
         Copy(RepoPaths.LuggageContent, Folder);
     }
+
+    /// <summary>A content root holding only the copied "luggage" folder.</summary>
+    public string Root { get; }
 
     public string Folder { get; }
 
@@ -22,7 +26,7 @@ internal sealed class TempCopy : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Folder, recursive: true); }
+        try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }
 

@@ -10,7 +10,8 @@ using Color = Platform.Rendering.Color;
 
 namespace Platform.Desktop.Tests.UI;
 
-public class UiWindowTests : IClassFixture<XvfbDisplay>
+[Collection(WindowCollection.Name)]
+public class UiWindowTests
 {
     private static readonly Color Background = new(0.98f, 0.93f, 0.86f);
     private static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);

@@ -1,0 +1,51 @@
+using Platform.Logging;
+
+namespace Monkey.Tests;
+
+/// <summary>
+/// A sink on the engine log: keeps the first error line (a failed hook, routine, posted work or event handler all
+/// log one) with the frame it came in, and tells about lines that contain a watched text. Any thread.
+/// </summary>
+internal sealed class LogWatch : ILogSink
+{
+    private readonly Lock _gate = new();
+    private readonly List<(string Text, Action Seen)> _watched = [];
+    private int _frame;
+
+    /// <summary>The frame being run, for the error's place.</summary>
+    public int Frame
+    {
+        get => Volatile.Read(ref _frame);
+        set => Volatile.Write(ref _frame, value);
+    }
+
+    /// <summary>"frame N: message" of the first error line, or null.</summary>
+    public string? FirstError { get; private set; }
+
+    /// <summary>Lines written at error level.</summary>
+    public int Errors { get; private set; }
+
+    /// <summary>Calls <paramref name="seen"/> for every line that contains <paramref name="text"/>.</summary>
+    public void Watch(string text, Action seen)
+    {
+        lock (_gate) _watched.Add((text, seen));
+    }
+
+    /// <inheritdoc />
+    public void Write(in LogEntry entry)
+    {
+        lock (_gate)
+        {
+            if (entry.Level >= LogLevel.Error)
+            {
+                Errors++;
+                FirstError ??= $"error line in frame {Frame}: {entry.Message}";
+            }
+
+            foreach (var (text, seen) in _watched)
+            {
+                if (entry.Message.Contains(text, StringComparison.Ordinal)) seen();
+            }
+        }
+    }
+}
