@@ -27,10 +27,10 @@ public static class UiBuilder
         ui.Stage_Text = kit.Label(canvas, "Stage_Text", Top, new Vector2(0, -120), new Vector2(700, 110), 76, Color.White, "Stage : 1", title: true, outline: 5f);
 
         var ready = Stretch(kit, canvas, "Ready_Panel");
-        var hint = kit.Panel(ready, "Hint", Bottom, new Vector2(0, 660), new Vector2(860, 120), Color.White.WithAlpha(0.85f), 60);
+        var hint = kit.Panel(ready, "Hint", Bottom, new Vector2(0, 400), new Vector2(860, 110), Color.White.WithAlpha(0.85f), 55);
         kit.Label(hint.SceneObject, "Text", Centre, Vector2.Zero, new Vector2(820, 110), 46, Palette.Ink, "Pull back, aim, let go!");
-        kit.Button(ready, "Start_Button", Bottom, new Vector2(0, 430), new Vector2(580, 176), Color.FromHex("#F08A3C"), "START", ui.Start_Button, 84);
-        kit.Button(ready, "Shop_Button", new Vector2(0, 0), new Vector2(160, 190), new Vector2(210, 150), Color.FromHex("#4FA3A5"), "SHOP", ui.Shop_Button, 50);
+        kit.Button(ready, "Start_Button", Bottom, new Vector2(90, 200), new Vector2(560, 170), Color.FromHex("#F08A3C"), "START", ui.Start_Button, 84);
+        kit.Button(ready, "Shop_Button", new Vector2(0, 0), new Vector2(150, 200), new Vector2(200, 150), Color.FromHex("#4FA3A5"), "SHOP", ui.Shop_Button, 50);
         ui.Ready_Panel = ready;
 
         ui.Shop_Panel = Shop(kit, canvas);
