@@ -34,7 +34,6 @@ internal sealed class FoodWatch : SceneWatch
     /// <inheritdoc />
     protected override string? CheckFrame(Engine engine)
     {
-        if (engine.Clock.FrameCount == 1234) return "scratch violation";
         if (ExactlyOneActive(_gm.Stage_List, "Stage_List") is { } stages) return stages;
         if (!_gm.isEnd && _gm.Current_Vehicle > _gm.Max_Vehicle)
             return $"Current_Vehicle {_gm.Current_Vehicle} exceeds Max_Vehicle {_gm.Max_Vehicle} before the ending";

@@ -12,18 +12,15 @@ internal sealed class LogWatch : ILogSink
     private readonly List<(string Text, Action Seen)> _watched = [];
     private int _frame;
 
-    /// <summary>The frame being run, for the error's place.</summary>
+    /// <summary>The frame being run, for the error's place (−1 while the scene loads).</summary>
     public int Frame
     {
         get => Volatile.Read(ref _frame);
         set => Volatile.Write(ref _frame, value);
     }
 
-    /// <summary>"frame N: message" of the first error line, or null.</summary>
+    /// <summary>The first error line with its frame, or null.</summary>
     public string? FirstError { get; private set; }
-
-    /// <summary>Lines written at error level.</summary>
-    public int Errors { get; private set; }
 
     /// <summary>Calls <paramref name="seen"/> for every line that contains <paramref name="text"/>.</summary>
     public void Watch(string text, Action seen)
@@ -37,10 +34,7 @@ internal sealed class LogWatch : ILogSink
         lock (_gate)
         {
             if (entry.Level >= LogLevel.Error)
-            {
-                Errors++;
-                FirstError ??= $"error line in frame {Frame}: {entry.Message}";
-            }
+                FirstError ??= (Frame < 0 ? "error line while loading: " : $"error line in frame {Frame}: ") + entry.Message;
 
             foreach (var (text, seen) in _watched)
             {

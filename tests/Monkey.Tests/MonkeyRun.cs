@@ -66,22 +66,22 @@ public static class MonkeyRun
         int frame = -1;
         try
         {
+            log.Frame = frame;
             engine.LoadScene(scene);
             watch.Attach(engine, log);
             failure = log.FirstError;
-            for (frame = 0; failure is null && frame < frames; frame++)
+            while (failure is null && ++frame < frames)
             {
                 log.Frame = frame;
                 engine.Step(host.FrameTime);
                 failure = log.FirstError ?? watch.Check(engine);
-                if (failure is not null) break;
             }
         }
 #pragma warning disable CA1031 // Whatever a frame throws is the finding.
         catch (Exception ex)
 #pragma warning restore CA1031
         {
-            failure = $"frame {frame} threw {ex}";
+            failure = frame < 0 ? $"loading the scene threw {ex}" : $"frame {frame} threw {ex}";
         }
 
         recorder.Dispose();
@@ -97,8 +97,9 @@ public static class MonkeyRun
         var counters = new Dictionary<string, int>(watch.Counters, StringComparer.Ordinal);
         foreach (var (gesture, count) in monkey.Gestures) counters["gesture." + gesture.ToString().ToLowerInvariant()] = count;
         foreach (var (name, count) in ads.Snapshot()) counters[name] = count;
-        counters["error lines"] = log.Errors;
-        return new MonkeyOutcome(scene, seed, Math.Min(frame + 1, frames), failure, failure is null ? -1 : frame, recording, counters);
+        return failure is null
+            ? new MonkeyOutcome(scene, seed, frames, null, -1, recording, counters)
+            : new MonkeyOutcome(scene, seed, frame + 1, failure, frame, recording, counters);
     }
 
     /// <summary>The header the program writes for a headless run with these switches, so that it can replay the run.</summary>

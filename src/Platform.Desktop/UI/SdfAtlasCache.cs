@@ -4,9 +4,9 @@ using System.IO.Hashing;
 namespace Platform.Desktop.UI;
 
 /// <summary>
-/// Keeps built distance-field atlases in a folder, one file per font file and parameters, so later starts skip
-/// the build. A file is named after a 128-bit hash (XXH128) of the font file and the parameters, and repeats both inside; it is
-/// used only when its magic, version, font hash, parameters, sizes, glyph table and CRC-32 all check out, so an
+/// Keeps built distance-field atlases in a folder, one file per font file and parameters, so later starts skip the
+/// build. A file is named after a 128-bit hash (XXH128) of the font file and the parameters, and repeats both inside;
+/// it is used only when its magic, version, font hash, parameters, sizes, glyph table and CRC-32 all check out, so an
 /// edited font, other parameters or a damaged file mean a rebuild, never wrong glyphs. Files are replaced atomically.
 /// Any thread; one writer per file at a time.
 /// </summary>
