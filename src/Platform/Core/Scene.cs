@@ -50,13 +50,32 @@ public sealed class Scene
     {
         get
         {
-            foreach (var obj in FindAllWithTag("MainCamera"))
+            // Cached while it stays valid: callers ask every frame, and a search walks the whole scene.
+            var cached = _mainCamera;
+            if (cached is not null && !cached.IsDestroyed && cached.Enabled && cached.SceneObject.CompareTag("MainCamera") && cached.SceneObject.ActiveInHierarchy)
+                return cached;
+            _mainCamera = null;
+            foreach (var root in _roots)
             {
-                var cam = obj.GetComponent<Camera>();
-                if (cam is not null && cam.Enabled) return cam;
+                var found = FindCamera(root);
+                if (found is not null) return _mainCamera = found;
             }
             return null;
         }
+    }
+
+    private Camera? _mainCamera;
+
+    private static Camera? FindCamera(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
+        if (obj.CompareTag("MainCamera") && obj.GetComponent<Camera>() is { Enabled: true } cam) return cam;
+        foreach (var c in obj.Transform.Children)
+        {
+            var f = FindCamera(c.SceneObject);
+            if (f is not null) return f;
+        }
+        return null;
     }
 
     /// <summary>Creates an active, empty object under <paramref name="parent"/> (or at the root).</summary>

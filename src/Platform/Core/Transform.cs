@@ -26,7 +26,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in sibling order. Do not modify; use <see cref="SetParent(Transform?, bool)"/>.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public ChildList Children => new(_children);
 
     /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
