@@ -84,27 +84,9 @@ internal sealed class UiFonts : IDisposable
         return entry.Font;
     }
 
-    private SdfAtlas Atlas(Entry entry, IReadOnlyList<int> codepoints, string? dataDirectory)
-    {
-        SdfAtlasCache? cache = dataDirectory is null ? null : new SdfAtlasCache(Path.Combine(dataDirectory, CacheFolder));
-        SdfAtlas? kept = cache?.TryLoad(entry.Hash, _parameters);
-        int[] wanted = [.. codepoints];
-        if (kept is not null && kept.ContainsAll(wanted)) return kept;
-
-        // A kept atlas that lacks some characters keeps the ones it had: the new file covers both.
-        SdfAtlas built = SdfAtlasBuilder.Build(entry.File, kept is null ? wanted : [.. wanted, .. kept.Codepoints], _parameters);
-        if (cache is null) return built;
-        try
-        {
-            cache.Save(entry.Hash, built);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Info($"The font cache in {cache.Directory} could not be written: {ex.Message}");
-        }
-
-        return built;
-    }
+    private SdfAtlas Atlas(Entry entry, IReadOnlyList<int> codepoints, string? dataDirectory) =>
+        new SdfAtlasSource(dataDirectory is null ? null : Path.Combine(dataDirectory, CacheFolder), _parameters, text => _log.Info(text))
+            .Get(entry.File, entry.Hash, codepoints);
 
     private sealed class Entry(byte[] file, byte[] hash)
     {

@@ -30,7 +30,8 @@ public class UiWindowTests
         Directory.CreateDirectory(ShotFolder);
         string ui = Path.Combine(ShotFolder, "ui.png"), inspector = Path.Combine(ShotFolder, "inspector.png");
 
-        var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot() });
+        string data = Path.Combine(Path.GetTempPath(), "ui-window-tests-" + Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot(), DataDirectory = data });
         Button? pressed = null;
         host.Load("showcase-ui", scene => pressed = Build(scene));
         host.Engine.Events.Add("analytics", 12.48, "Try {\"Stage\":\"Stage 001\"}");
@@ -49,8 +50,15 @@ public class UiWindowTests
                 Assert.True(window.RunFrame(shot), $"frame {frame} was not saved");
             }
 
-            Assert.Equal(0, SteadyDrawAllocations(window.Renderer.UiPass!, window.Renderer.Overlays.OfType<EventInspectorOverlay>().Single(), host.Scene));
+            Assert.True(window.Renderer.Overlays.OfType<EventInspectorOverlay>().Single().Visible);
+            Assert.Equal(0, SteadyFrameAllocations(window));
         }
+
+        // A character outside the atlas's first set ("é" in the footer) was added to it, and the atlas kept.
+        byte[] font = File.ReadAllBytes(Font.Default.FullPath(ContentRoot()));
+        SdfAtlas? kept = new SdfAtlasCache(Path.Combine(data, "cache", "fonts")).TryLoad(SdfAtlasCache.HashOf(font), SdfParameters.Default);
+        Directory.Delete(data, recursive: true);
+        Assert.True(kept?.Contains('é'), "the footer's \"é\" was not added to the kept atlas");
 
         Assert.Equal(SelectionState.Pressed, pressed!.State);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level >= Logging.LogLevel.Warning);
@@ -84,22 +92,13 @@ public class UiWindowTests
         AssertColor(shotInspector, 270, 1700, Background, 6);
     }
 
-    /// <summary>Bytes allocated by drawing the unchanged UI and inspector again and again.</summary>
-    private static long SteadyDrawAllocations(Action<Scene> ui, EventInspectorOverlay inspector, Scene scene)
+    /// <summary>Bytes allocated by whole window frames (engine, 3D, UI, inspector) of the unchanged scene, again and again.</summary>
+    private static long SteadyFrameAllocations(DesktopWindow window)
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        ui(scene);
-        inspector.Draw(scene);
+        window.RunFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-        {
-            ui(scene);
-            inspector.Draw(scene);
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Raylib_cs.Raylib.EndDrawing();
-        return allocated;
+        for (int i = 0; i < 30; i++) window.RunFrame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static Button Build(Scene scene)
@@ -124,6 +123,7 @@ public class UiWindowTests
         var gradient = Texture.Gradient(64, 64, new Color(0.1f, 0.1f, 0.3f), new Color(0.95f, 0.95f, 1f));
         Image sprite = UiFactory.CreateImage(root, "Sprite", Color.White, new Vector2(400, 160), new Vector2(0, -440), new Sprite(gradient, border: UiInsets.All(8)));
         sprite.Type = ImageType.Sliced;
+        UiFactory.CreateText(root, "Footer", "Café", 40, new Vector2(300, 60), new Vector2(0, -860)).Color = new Color(0.2f, 0.15f, 0.12f);
         return pressed;
     }
 
