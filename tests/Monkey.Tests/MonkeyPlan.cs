@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Monkey.Tests;
 
 /// <summary>
-/// Which seeds run and for how long: 20 seeds of 3,000 frames (50 s of game time) each by default, for CI;
+/// Which seeds run and for how long: 16 seeds of 2,500 frames (about 42 s of game time) each by default, which keeps
+/// the heaviest scene under half a minute on an 8-core CI machine;
 /// MONKEY_SEEDS and MONKEY_FRAMES run more, and MONKEY_SEED runs that one seed alone (to replay a failure).
 /// Recordings of failing seeds go to MONKEY_OUT, else to a folder under the system's temp folder.
 /// </summary>
@@ -12,10 +13,10 @@ internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string R
 {
     public static MonkeyPlan FromEnvironment()
     {
-        int frames = Number("MONKEY_FRAMES") ?? 3000;
+        int frames = Number("MONKEY_FRAMES") ?? 2500;
         string folder = Environment.GetEnvironmentVariable("MONKEY_OUT") is { Length: > 0 } o ? Path.GetFullPath(o) : Path.Combine(Path.GetTempPath(), "tidewell-monkey");
         if (Number("MONKEY_SEED") is { } seed) return new MonkeyPlan([seed], frames, folder, SingleSeed: true);
-        return new MonkeyPlan(Enumerable.Range(1, Math.Max(1, Number("MONKEY_SEEDS") ?? 20)).ToArray(), frames, folder, SingleSeed: false);
+        return new MonkeyPlan(Enumerable.Range(1, Math.Max(1, Number("MONKEY_SEEDS") ?? 16)).ToArray(), frames, folder, SingleSeed: false);
     }
 
     /// <summary>Plays every seed, each in its own context, as many at once as there are cores; outcomes in seed order.</summary>
@@ -34,9 +35,13 @@ internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string R
     }
 
     /// <summary>One line that says how to run a failing seed again: the test alone, and the program on its recording.</summary>
-    public string ReplayLine(MonkeyOutcome outcome) => string.Create(CultureInfo.InvariantCulture,
-        $"replay: MONKEY_SEED={outcome.Seed} MONKEY_FRAMES={Frames} dotnet test tests/Monkey.Tests --filter \"FullyQualifiedName~MonkeyTests&DisplayName~{outcome.Scene}\"  "
-        + $"or: dotnet run --project src/App -- --headless --replay {outcome.Recording} --data-dir \"$(mktemp -d)\" (without --headless to watch it)");
+    public string ReplayLine(MonkeyOutcome outcome)
+    {
+        string test = string.Create(CultureInfo.InvariantCulture,
+            $"replay: MONKEY_SEED={outcome.Seed} MONKEY_FRAMES={Frames} dotnet test tests/Monkey.Tests --filter \"FullyQualifiedName~MonkeyTests&DisplayName~{outcome.Scene}\"");
+        return outcome.Recording is null ? test
+            : $"{test}  or: dotnet run --project src/App -- --headless --replay {outcome.Recording} --data-dir \"$(mktemp -d)\" (without --headless to watch it)";
+    }
 
     private static int? Number(string variable) =>
         int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;

@@ -47,7 +47,7 @@ internal sealed record MonkeyProfile(
     /// <exception cref="ArgumentException">The scene has no profile.</exception>
     public static MonkeyProfile For(string scene) => scene switch
     {
-        "food" => Food,
+        "food" or "food-first" or "food-empty" => Food,
         "luggage" => Luggage,
         "sdk-test" => SdkTest,
         _ => throw new ArgumentException($"No random-input profile for scene \"{scene}\".", nameof(scene)),

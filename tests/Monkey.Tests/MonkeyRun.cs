@@ -97,6 +97,7 @@ public static class MonkeyRun
         var counters = new Dictionary<string, int>(watch.Counters, StringComparer.Ordinal);
         foreach (var (gesture, count) in monkey.Gestures) counters["gesture." + gesture.ToString().ToLowerInvariant()] = count;
         foreach (var (name, count) in ads.Snapshot()) counters[name] = count;
+        foreach (var (line, count) in log.SdkErrors()) counters["sdk error: " + line] = count;
         return failure is null
             ? new MonkeyOutcome(scene, seed, frames, null, -1, recording, counters)
             : new MonkeyOutcome(scene, seed, frame + 1, failure, frame, recording, counters);

@@ -9,6 +9,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData("food", "endings", "result.clear", "result.fail", "interstitial.load failed")]
+    [InlineData("food-first", "endings", "result.ended")]
+    [InlineData("food-empty", "endings", "result.ended")]
     [InlineData("luggage", "pop-ups.good", "pop-ups.bad", "results", "interstitial.load failed")]
     [InlineData("sdk-test", "rewards", "rewarded.display failed", "rewarded.load failed")]
     public void Scene_UnderRandomInputAndFailingAds_KeepsItsInvariants(string scene, params string[] reached)

@@ -13,7 +13,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("sdk-test", 7)]
     public async Task RandomRunRecording_ReplaysInTheProgram_WithoutDrift(string scene, int seed)
     {
-        var run = IsolatedRun.Play(scene, seed, 3000, _folder, keepRecording: true);
+        var run = IsolatedRun.Play(scene, seed, 2500, _folder, keepRecording: true);
         Assert.Null(run.Failure);
 
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

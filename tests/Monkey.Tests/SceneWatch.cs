@@ -17,7 +17,7 @@ internal abstract class SceneWatch
     /// <exception cref="ArgumentException">The scene has no watch.</exception>
     public static SceneWatch For(string scene) => scene switch
     {
-        "food" => new FoodWatch(),
+        "food" or "food-first" or "food-empty" => new FoodWatch(),
         "luggage" => new LuggageWatch(),
         "sdk-test" => new SdkTestWatch(),
         _ => throw new ArgumentException($"No invariants are known for scene \"{scene}\".", nameof(scene)),

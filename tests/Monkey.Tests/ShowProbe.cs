@@ -3,7 +3,7 @@ using Platform;
 namespace Monkey.Tests;
 
 /// <summary>Put on a stage object: tells each time the object is shown (enabled), i.e. each time its stage starts anew.</summary>
-public sealed class ShowProbe : Behaviour
+internal sealed class ShowProbe : Behaviour
 {
     /// <summary>Called from the enable step.</summary>
     public Action? Shown { get; set; }
