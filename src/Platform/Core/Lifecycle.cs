@@ -232,14 +232,21 @@ public sealed class Lifecycle
     private static void CollectLive(SceneObject obj, List<Component> list)
     {
         if (!obj.IsLive) return;
-        foreach (var c in obj.Components) list.Add(c);
+        AddComponents(obj, list);
         foreach (var child in obj.Transform.Children) CollectLive(child.SceneObject, list);
     }
 
     private static void CollectAll(SceneObject obj, List<Component> list)
     {
-        foreach (var c in obj.Components) list.Add(c);
+        AddComponents(obj, list);
         foreach (var child in obj.Transform.Children) CollectAll(child.SceneObject, list);
+    }
+
+    // Indexing keeps the interface's enumerator from being boxed on every activation.
+    private static void AddComponents(SceneObject obj, List<Component> list)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) list.Add(components[i]);
     }
 
     private static void SortByRunOrder(List<Component> list)

@@ -96,22 +96,7 @@ internal sealed class AdsHarness : IDisposable
     }
 
     /// <summary>Steps frames (letting worker threads run) until <paramref name="condition"/> holds; false after 10 s of wall time.</summary>
-    public bool StepUntil(Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                return false;
-            }
-
-            Host.Step();
-            Thread.Yield();
-        }
-
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition) => WorkerWait.StepUntil(Host, condition);
 
     /// <summary>Presses the close button of the full-screen ad on screen, then lets its events arrive.</summary>
     public void CloseAd()

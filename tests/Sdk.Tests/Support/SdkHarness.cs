@@ -73,22 +73,7 @@ internal sealed class SdkHarness : IDisposable
     public bool StepUntilInitialized() => Host.StepUntil(() => Tidewell.isInitialized);
 
     /// <summary>Steps frames (and lets worker threads run) until <paramref name="condition"/> holds; false after 10 s of wall time.</summary>
-    public bool StepUntil(Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                return false;
-            }
-
-            Host.Step();
-            Thread.Yield();
-        }
-
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition) => WorkerWait.StepUntil(Host, condition);
 
     public void Dispose()
     {
