@@ -94,7 +94,16 @@ public sealed class DeliveryTests
 
     [Theory]
     [InlineData(null, "(none)")]
-    [InlineData("abcd", "…")]
-    [InlineData("abcde", "abcd…")]
-    public void Mask_NeverShowsAWholeSecret(string? secret, string shown) => Assert.Equal(shown, SecretText.Mask(secret));
+    [InlineData("", "(none)")]
+    [InlineData("   \t ", "(none)")] // a key of blanks is no key
+    [InlineData("abcd", "••••••••")]
+    [InlineData("abcdefg", "••••••••")] // too short to show a quarter of it
+    [InlineData("abcdefgh", "••••••••efgh")]
+    [InlineData("0b9d7f5e-3c1a-4e2b-8d6f-7a5c3e1b9d0f", "••••••••9d0f")] // the length is not given away
+    [InlineData("\nsecretkey\u001b[2J", "•••••••••[2J")] // control characters never reach a log line or a terminal
+    [InlineData("secretkey\r\nxy", "••••••••••xy")]
+    [InlineData("secretkey\u202Eabc", "•••••••••abc")]
+    [InlineData("secretkey\u2028abc", "•••••••••abc")]
+    [InlineData("secretkey-12\uD83D", "••••••••-12•")]
+    public void Mask_ShowsTheLastFourPrintableCharactersBehindAFixedCover(string? secret, string shown) => Assert.Equal(shown, SecretText.Mask(secret));
 }
