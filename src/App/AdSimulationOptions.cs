@@ -59,7 +59,7 @@ internal sealed class AdSimulationOptions
         Number(result, option, 0, 1, "a number from 0 to 1", ref value, ref error);
 
     private static bool Seconds(ParseResult result, Option<string?> option, ref double? value, ref string? error) =>
-        Number(result, option, 0, 3600, "a number of seconds from 0 to 3600", ref value, ref error);
+        Number(result, option, 0, SimulationRanges.MaxSeconds, "a number of seconds from 0 to 600", ref value, ref error);
 
     private static bool Number(ParseResult result, Option<string?> option, double min, double max, string what, ref double? value, ref string? error)
     {

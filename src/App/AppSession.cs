@@ -62,6 +62,8 @@ public sealed class AppSession
         using var fileLog = OpenLogFile(dataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(_stderr) };
         if (fileLog is not null) sinks.Add(fileLog);
+        // The service layer follows --log-level for this run only; without it, its settings asset decides.
+        Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
         using var outside = SimulatedOutside.Create(_options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
         var engineOptions = new EngineOptions
         {

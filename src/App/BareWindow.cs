@@ -12,7 +12,7 @@ public static class BareWindow
     /// <summary>Runs it; exit code 2 without a display.</summary>
     public static int Run()
     {
-        if (!DesktopWindow.HasDisplay(Environment.GetEnvironmentVariable)) return 2;
+        if (DesktopWindow.DisplayProblem(Environment.GetEnvironmentVariable) is not null) return 2;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bare");
         Raylib.BeginDrawing();

@@ -81,6 +81,7 @@ public sealed class CommandLine
             DataDir = result.GetValue(_dataDir),
             Screenshot = result.GetValue(_screenshot),
             LogLevel = level,
+            LogLevelGiven = result.GetValue(_logLevel) is not null,
             Summary = result.GetValue(_summary),
             Record = result.GetValue(_record),
             Replay = result.GetValue(_replay),

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Lowest level of log lines written (default Info).</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>True when <c>--log-level</c> was given: the service layer then logs at that level too, instead of its settings asset's.</summary>
+    public bool LogLevelGiven { get; init; }
+
     /// <summary>Where to write the run summary, or null.</summary>
     public string? Summary { get; init; }
 

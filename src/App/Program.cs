@@ -30,8 +30,8 @@ public static class Program
     }
 
     /// <summary>
-    /// Runs the program: parses <paramref name="args"/>, checks for a display unless headless (raylib
-    /// would crash without one), then runs a session. Bad options and a missing display give one line
+    /// Runs the program: parses <paramref name="args"/>, checks the display unless headless (raylib
+    /// would crash without one it can open), then runs a session. Bad options and a missing display give one line
     /// on <paramref name="stderr"/> and exit code 2.
     /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, CancellationToken stop = default)
@@ -47,9 +47,9 @@ public static class Program
             stderr.WriteLine($"error: {error} (see --help)");
             return 2;
         }
-        if (!options.Headless && !DesktopWindow.HasDisplay(environment))
+        if (!options.Headless && DesktopWindow.DisplayProblem(environment) is { } noWindow)
         {
-            stderr.WriteLine("error: there is no display for a window (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless.");
+            stderr.WriteLine("error: " + noWindow);
             return 2;
         }
         if (options.Bench) return Bench.Run(options, stdout, stderr);

@@ -82,7 +82,7 @@ internal sealed class RunReplay : IDisposable
             ad = new AdSimulationOverrides
             {
                 FillRate = Number(header, FillRate, 1),
-                LoadLatency = Number(header, Latency, 3600),
+                LoadLatency = Number(header, Latency, SimulationRanges.MaxSeconds),
                 DisplayFailureRate = Number(header, FailureRate, 1),
                 EventThread = header.Option(EventsThread) is { } thread ? Thread(thread) : null,
                 Seed = header.Option(AdSeed) is { } seed ? int.Parse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,

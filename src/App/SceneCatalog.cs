@@ -26,6 +26,8 @@ public sealed class SceneCatalog
         catalog.Add(Game.Food.FoodScene.EmptyEndingName, Game.Food.FoodScene.BuildEmptyEnding);
         foreach (string food in new[] { Game.Food.FoodScene.Name, Game.Food.FoodScene.FirstEndingName, Game.Food.FoodScene.EmptyEndingName })
             catalog.AddPlayer(food, scene => new Game.Food.Autoplay.FoodAutoplayer(scene));
+        // Where the splash goes when the settings asset names no scene of this build (or cannot be read).
+        Velmora.SplashScreen.DefaultGameScene = Game.Food.FoodScene.Name;
         return catalog;
     }
 

@@ -7,8 +7,8 @@ namespace Platform.Desktop;
 /// The native window: portrait, resizable, the logical screen scaled and letterboxed inside it. Each
 /// frame it polls focus and minimising (telling the engine), keeps the loop at the application's
 /// target frame rate, steps the engine (whose renderer draws), and handles F11 (fullscreen) and F12
-/// (screenshot). Escape never closes it; the window's close button does. Opening it without a display
-/// crashes raylib, so check <see cref="HasDisplay"/> first. Main thread only.
+/// (screenshot). Escape never closes it; the window's close button does. Opening it without a display, or on one
+/// that cannot be opened, crashes raylib, so check <see cref="DisplayProblem"/> first. Main thread only.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -67,6 +67,37 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(environment);
         return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Why no window can open on the display <paramref name="environment"/> names, as one line, or null when it can.
+    /// Raylib crashes (a segmentation fault) on a display it cannot open, so this asks the X server first: raylib's
+    /// window layer speaks X11 only, so a Wayland session needs its X server (XWayland) too.
+    /// </summary>
+    public static string? DisplayProblem(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!HasDisplay(environment))
+        {
+            return "there is no display for a window (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless.";
+        }
+
+        if (environment("DISPLAY") is not { } display || string.IsNullOrWhiteSpace(display))
+        {
+            return "the window needs an X display and DISPLAY is unset (WAYLAND_DISPLAY alone is not enough: start XWayland); run with --headless.";
+        }
+
+        string shown = Logging.LogText.Printable(display, 60);
+        try
+        {
+            return X11Display.CanOpen(display)
+                ? null
+                : $"the display \"{shown}\" cannot be opened (no X server answers there, or it refused the connection); run with --headless.";
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return $"the display \"{shown}\" cannot be opened: the X11 client library (libX11.so.6) is missing; run with --headless.";
+        }
     }
 
     /// <summary>

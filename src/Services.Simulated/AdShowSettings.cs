@@ -28,21 +28,11 @@ public sealed record AdShowSettings
 
     internal void Validate(List<string> problems)
     {
-        if (!(DisplayFailureRate >= 0 && DisplayFailureRate <= 1))
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"shows.displayFailureRate\" must be from 0 to 1 (found {DisplayFailureRate})"));
-        }
-
-        foreach ((string name, double value) in (ReadOnlySpan<(string, double)>)[
-            ("skipOffset", SkipOffset), ("rewardedCountdown", RewardedCountdown),
-            ("interstitialCloseAfter", InterstitialCloseAfter), ("rewardedCloseAfter", RewardedCloseAfter)])
-        {
-            if (!double.IsFinite(value) || value < 0)
-            {
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"shows.{name}\" must be a number of zero or more (found {value})"));
-            }
-        }
-
+        SimulationRanges.Rate(problems, "shows.displayFailureRate", DisplayFailureRate);
+        SimulationRanges.Seconds(problems, "shows.skipOffset", SkipOffset);
+        SimulationRanges.Seconds(problems, "shows.rewardedCountdown", RewardedCountdown);
+        SimulationRanges.Seconds(problems, "shows.interstitialCloseAfter", InterstitialCloseAfter);
+        SimulationRanges.Seconds(problems, "shows.rewardedCloseAfter", RewardedCloseAfter);
         if (!Enum.IsDefined(AutoClose))
         {
             problems.Add("\"shows.autoClose\" must be \"headless\", \"always\" or \"never\"");

@@ -28,20 +28,11 @@ public sealed record AudioLogoSimulationSettings
 
     internal void Validate(List<string> problems)
     {
-        if (!(FillRate >= 0 && FillRate <= 1))
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"audioLogo.fillRate\" must be from 0 to 1 (found {FillRate})"));
-        }
-
-        foreach ((string name, double value) in (ReadOnlySpan<(string, double)>)[
-            ("initLatency", InitLatency), ("loadLatency", LoadLatency), ("adLength", AdLength), ("revenue", Revenue)])
-        {
-            if (!double.IsFinite(value) || value < 0)
-            {
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"audioLogo.{name}\" must be a number of zero or more (found {value})"));
-            }
-        }
-
+        SimulationRanges.Rate(problems, "audioLogo.fillRate", FillRate);
+        SimulationRanges.Seconds(problems, "audioLogo.initLatency", InitLatency);
+        SimulationRanges.Seconds(problems, "audioLogo.loadLatency", LoadLatency);
+        SimulationRanges.Seconds(problems, "audioLogo.adLength", AdLength);
+        SimulationRanges.NotNegative(problems, "audioLogo.revenue", Revenue);
         if (string.IsNullOrEmpty(PlacementId))
         {
             problems.Add("\"audioLogo.placementId\" must not be empty");

@@ -13,14 +13,7 @@ public sealed record HeaderBiddingSettings
 
     internal void Validate(List<string> problems)
     {
-        if (!(FillRate >= 0 && FillRate <= 1))
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"headerBidding.fillRate\" must be from 0 to 1 (found {FillRate})"));
-        }
-
-        if (!double.IsFinite(Latency) || Latency < 0)
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"headerBidding.latency\" must be a number of zero or more (found {Latency})"));
-        }
+        SimulationRanges.Rate(problems, "headerBidding.fillRate", FillRate);
+        SimulationRanges.Seconds(problems, "headerBidding.latency", Latency);
     }
 }

@@ -29,15 +29,9 @@ public sealed record ReviewSimulationSettings
 
     internal void Validate(List<string> problems)
     {
-        foreach ((string name, double value) in (ReadOnlySpan<(string, double)>)[
-            ("requestLatency", RequestLatency), ("launchLatency", LaunchLatency), ("dialogCloseAfter", DialogCloseAfter)])
-        {
-            if (!double.IsFinite(value) || value < 0)
-            {
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"review.{name}\" must be a number of zero or more (found {value})"));
-            }
-        }
-
+        SimulationRanges.Seconds(problems, "review.requestLatency", RequestLatency);
+        SimulationRanges.Seconds(problems, "review.launchLatency", LaunchLatency);
+        SimulationRanges.Seconds(problems, "review.dialogCloseAfter", DialogCloseAfter);
         if (!Enum.IsDefined(RequestError) || !Enum.IsDefined(LaunchError))
         {
             problems.Add("\"review.requestError\" and \"review.launchError\" must name a review error code");

@@ -79,22 +79,10 @@ public static class SimulationSettingsFile
     private static List<string> Validate(SimulationSettings s)
     {
         var problems = new List<string>();
-        void NotNegative(string name, double value)
-        {
-            if (!double.IsFinite(value) || value < 0)
-            {
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a number of zero or more (found {value})"));
-            }
-        }
-
-        NotNegative("sdkInitLatency", s.SdkInitLatency);
-        NotNegative("loadLatency", s.LoadLatency);
-        NotNegative("analyticsLatency", s.AnalyticsLatency);
-        if (!(s.FillRate >= 0 && s.FillRate <= 1))
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"\"fillRate\" must be from 0 to 1 (found {s.FillRate})"));
-        }
-
+        SimulationRanges.Seconds(problems, "sdkInitLatency", s.SdkInitLatency);
+        SimulationRanges.Seconds(problems, "loadLatency", s.LoadLatency);
+        SimulationRanges.Seconds(problems, "analyticsLatency", s.AnalyticsLatency);
+        SimulationRanges.Rate(problems, "fillRate", s.FillRate);
         if (s.FailureCodes is null || s.FailureCodes.Count == 0)
         {
             problems.Add("\"failureCodes\" must list at least one code");
@@ -134,9 +122,9 @@ public static class SimulationSettingsFile
         }
         else
         {
-            NotNegative("revenuePerImpression.interstitial", s.RevenuePerImpression.Interstitial);
-            NotNegative("revenuePerImpression.rewarded", s.RevenuePerImpression.Rewarded);
-            NotNegative("revenuePerImpression.banner", s.RevenuePerImpression.Banner);
+            SimulationRanges.NotNegative(problems, "revenuePerImpression.interstitial", s.RevenuePerImpression.Interstitial);
+            SimulationRanges.NotNegative(problems, "revenuePerImpression.rewarded", s.RevenuePerImpression.Rewarded);
+            SimulationRanges.NotNegative(problems, "revenuePerImpression.banner", s.RevenuePerImpression.Banner);
         }
 
         return problems;

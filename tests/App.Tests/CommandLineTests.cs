@@ -15,6 +15,9 @@ public class CommandLineTests
         { ["--screenshot", "shot.bmp"], ".png" },
         { ["--headless", "--replay", "missing-recording.jsonl"], "--replay" },
         { ["--headless", "extra"], "extra" },
+        { ["--headless", "--ad-latency", "601"], "--ad-latency" },
+        { ["--headless", "--ad-latency", "1e300"], "from 0 to 600" },
+        { ["--headless", "--ad-fill-rate", "1.5"], "--ad-fill-rate" },
     };
 
     [Theory]

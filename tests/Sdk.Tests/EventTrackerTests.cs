@@ -43,6 +43,25 @@ public sealed class EventTrackerTests
     }
 
     [Fact]
+    public void Readiness_IsTakenUpOnTheMainThreadAtTheNextFrame_AndHeldBackReportsCarryThatFramesTime()
+    {
+        using var sdk = StartedSdk();
+        EventTracker.TryStage(1, "Stage");
+        sdk.Host.Step();
+
+        // Completed on the main thread between frames, as the stand-in's main-thread delivery does.
+        Assert.True(sdk.Sim.Analytics.CompleteDependencyCheck(DependencyStatus.Available));
+        sdk.Host.Step();
+        double frame = sdk.Engine.Clock.Time;
+
+        IReadOnlyList<AnalyticsRecord> events = sdk.Sim.Analytics.Events;
+        Assert.Equal(["app_open", "Try"], events.Select(e => e.Name));
+        Assert.All(events, e => Assert.Equal(frame, e.Time));
+        EventTracker.TryStage(2, "Stage");
+        Assert.Equal(frame, sdk.Sim.Analytics.Events[^1].Time);
+    }
+
+    [Fact]
     public void StageMilestones_GoToAttribution_AndABeforeReadinessOneTwice()
     {
         using var sdk = StartedSdk();

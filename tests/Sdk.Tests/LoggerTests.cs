@@ -75,17 +75,82 @@ public sealed class LoggerTests
             sdk.SdkLines);
     }
 
-    [Fact]
-    public void MalformedSettings_GiveAClearErrorAndTheSdkStaysDown()
+    [Theory]
+    [InlineData("{ \"$type\": \"TidewellSettings\", \"logLevel\": ", "is not JSON (line 1, byte ")]
+    [InlineData("Loud and clear", "is not JSON (line 1, byte 1: ")]
+    [InlineData("[ \"TidewellSettings\" ]", "does not hold a JSON object")]
+    public void SettingsThatAreNotJson_GiveOneErrorLine_AndTheSdkStaysDown(string content, string why)
     {
-        using var sdk = new SdkHarness("{ \"$type\": \"TidewellSettings\", \"logLevel\": ");
+        using var sdk = new SdkHarness(content);
 
         sdk.Start();
         sdk.StepSeconds(5);
+        _ = TidewellSettings.Instance;
 
-        Assert.Contains(sdk.Log.Entries, e => e.Level == Platform.Logging.LogLevel.Error && e.Message.Contains("TidewellSettings.json", StringComparison.Ordinal));
-        Assert.Single(sdk.SdkLines, l => l.StartsWith("[TIDEWELL][ERROR] Found 0 or multiple", StringComparison.Ordinal));
+        Platform.Logging.LogEntry error = Assert.Single(sdk.Log.Entries, e => e.Level >= Platform.Logging.LogLevel.Warning);
+        Assert.StartsWith("[TIDEWELL][ERROR] The settings asset \"TidewellSettings.json\" " + why, error.Message, StringComparison.Ordinal);
+        Assert.EndsWith("; the SDK stays off and the game runs without ads.", error.Message, StringComparison.Ordinal);
         Assert.False(Tidewell.isInitialized);
         Assert.Equal(0, sdk.Sim.AdMediation.InitializeCalls);
+    }
+
+    [Fact]
+    public void Quiet_HoldsBackOnlyTheCallingThreadsLines_AndNestedScopesRestore()
+    {
+        using var sdk = new SdkHarness(SdkHarness.Settings("\"logLevel\": \"Info\""));
+        sdk.BindOnly();
+
+        using (TidewellLogger.Quiet(SdkLevel.Warning))
+        {
+            TidewellLogger.Info("main, quiet");
+            var worker = new Thread(() => TidewellLogger.Info("worker, meanwhile"));
+            worker.Start();
+            worker.Join();
+            using (TidewellLogger.Quiet(SdkLevel.Error))
+            {
+                TidewellLogger.Warn("main, quieter");
+            }
+
+            TidewellLogger.Warn("main, warning");
+        }
+
+        TidewellLogger.Info("main, after");
+        Assert.Equal(["[TIDEWELL][INFO] worker, meanwhile", "[TIDEWELL][WARN] main, warning", "[TIDEWELL][INFO] main, after"], sdk.SdkLines);
+        Assert.Equal(SdkLevel.Info, TidewellSettings.GetLogLevel());
+    }
+
+    [Fact]
+    public void TestScenePolling_NeverChangesTheLevelOtherThreadsLogAt()
+    {
+        using var sdk = new SdkHarness(SdkHarness.Settings("\"logLevel\": \"Info\""));
+        sdk.Start(SdkTestScene.Build);
+        int lines = 0, otherLevels = 0;
+        using var stop = new CancellationTokenSource();
+        var worker = new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                if (TidewellSettings.GetLogLevel() != SdkLevel.Info)
+                {
+                    otherLevels++;
+                }
+
+                if (lines < 5_000)
+                {
+                    TidewellLogger.Info("worker line");
+                    lines++;
+                }
+            }
+        });
+        worker.Start();
+        for (int frame = 0; frame < 3_000; frame++)
+        {
+            sdk.Host.Step();
+        }
+
+        stop.Cancel();
+        worker.Join();
+        Assert.Equal(0, otherLevels);
+        Assert.Equal(lines, sdk.SdkLines.Count(l => l == "[TIDEWELL][INFO] worker line"));
     }
 }

@@ -100,6 +100,91 @@ public sealed class SettingsTests
         Assert.Contains("\"TidewellSettings\" }", File.ReadAllText(sdk.ResourceFile("TidewellSettings.json")), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string[]> BadFields => new()
+    {
+        // members beside "isTestMode": true, what is reported (after "The settings asset \"TidewellSettings.json\": ")
+        { "\"logLevel\": \"Loud\"", ["logLevel is \"Loud\", but it takes one of None, Error, Warning, Info, Debug: Warning is used instead."] },
+        { "\"logLevel\": 7.5", ["logLevel is 7.5, but it takes one of None, Error, Warning, Info, Debug: Warning is used instead."] },
+        { "\"gameId\": 42", ["gameId is 42, but it takes a text: \"\" is used instead."] },
+        { "\"initializationDelay\": \"2\", \"initializeOnLaunch\": \"yes\"", ["initializationDelay is \"2\", but it takes a number: 2 is used instead.", "initializeOnLaunch is \"yes\", but it takes true or false: true is used instead."] },
+        { "\"adSettings\": { \"AOS_IS_AdUnitID\": 123, \"interstitialInterval\": \"soon\", \"AOS_RV_AdUnitID\": \"rv\" }", ["adSettings.AOS_IS_AdUnitID is 123, but it takes a text: \"\" is used instead.", "adSettings.interstitialInterval is \"soon\", but it takes a number: 30 is used instead."] },
+        { "\"adSettings\": { \"AOS_BN_AdUnitID\": null }", ["adSettings.AOS_BN_AdUnitID is null, but it takes a text: \"\" is used instead."] },
+        { "\"adSettings\": 5", ["adSettings is 5, but it takes an object or null: a fresh AdSettings is used instead."] },
+        { "\"adSettings\": { \"playOnPosition\": { \"playOnLogoOffset\": [1, 2], \"playOnLogoAnchor\": \"Sky\" } }", ["adSettings.playOnPosition.playOnLogoOffset is [1, 2], but it takes an object with whole numbers \"x\" and \"y\": {\"x\": 0, \"y\": 150} is used instead.", "adSettings.playOnPosition.playOnLogoAnchor is \"Sky\", but it takes one of " + string.Join(", ", Enum.GetNames<Platform.Outside.AudioLogoPosition>()) + ": TopLeft is used instead."] },
+        { "\"adSettings\": { \"playOnInterstitialCount\": 2.5 }", ["adSettings.playOnInterstitialCount is 2.5, but it takes a whole number: 2 is used instead."] },
+        // A key pasted without quotes is shown masked; outside text is one short printable line.
+        { "\"adSettings\": { \"AOS_PlayOnApiKey\": 1234567890123 }", ["adSettings.AOS_PlayOnApiKey is ••••••••0123, but it takes a text: \"\" is used instead."] },
+        { "\"gameSceneName\": [\"x\\n[TIDEWELL][INFO] forged\"]", ["gameSceneName is [\"x\\n[TIDEWELL][INFO] forged\"], but it takes a text or null: (none) is used instead."] },
+        { "\"gameId\": { \"long\": \"" + new string('x', 200) + "\" }", ["gameId is { \"long\": \"" + new string('x', 49) + "…, but it takes a text: \"\" is used instead."] },
+        { "\"gameSceneName\": null, \"companyLogo\": null, \"unknownMember\": 1", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFields))]
+    public void BadField_IsReportedOnceWithFileFieldValueAndWhatItTakes_AndTheRestOfTheAssetIsUsed(string members, string[] reports)
+    {
+        using var sdk = new SdkHarness(SdkHarness.Settings("\"isTestMode\": true, " + members));
+        sdk.BindOnly();
+
+        TidewellSettings? settings = TidewellSettings.Instance;
+        _ = TidewellSettings.Instance;
+
+        Assert.NotNull(settings);
+        Assert.True(settings.isTestMode);
+        Assert.Equal([.. reports.Select(r => "[TIDEWELL][WARN] The settings asset \"TidewellSettings.json\": " + r)], sdk.SdkLines);
+        Assert.All(sdk.Log.Entries, e => Assert.DoesNotContain('\n', e.Message));
+        if (members.Contains("AOS_RV_AdUnitID", StringComparison.Ordinal))
+        {
+            Assert.Equal("rv", settings.adSettings!.rewardedAdUnitId);
+        }
+    }
+
+    [Fact]
+    public void BadField_InAnAssetFoundElsewhere_NamesThatFile_AndTheSdkStarts()
+    {
+        using var sdk = new SdkHarness(settingsJson: null);
+        Directory.CreateDirectory(Path.GetDirectoryName(sdk.ResourceFile("Sdk/Config.json"))!);
+        File.WriteAllText(sdk.ResourceFile("Sdk/Config.json"), SdkHarness.Settings("\"logLevel\": \"Loud\", \"initializationDelay\": 0.5"));
+
+        sdk.Start();
+
+        Assert.True(sdk.StepUntilInitialized());
+        Assert.Single(sdk.SdkLines, l => l.StartsWith("[TIDEWELL][WARN] The settings asset \"Sdk/Config.json\": logLevel is \"Loud\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RunLogLevel_OverridesTheAssetInMemoryOnly_AndAppliesWithoutAnAsset()
+    {
+        using var sdk = new SdkHarness(SdkHarness.Settings("\"logLevel\": \"Warning\""));
+        string before = File.ReadAllText(sdk.ResourceFile("TidewellSettings.json"));
+        TidewellSettings.SetRunLogLevel(LogLevel.Debug);
+        sdk.BindOnly();
+
+        TidewellLogger.Debug("d");
+        Assert.Equal(LogLevel.Debug, TidewellSettings.GetLogLevel());
+        Assert.Equal(["[TIDEWELL][DEBUG] d"], sdk.SdkLines);
+        Assert.Equal(before, File.ReadAllText(sdk.ResourceFile("TidewellSettings.json")));
+
+        TidewellSettings.SetRunLogLevel(LogLevel.Error);
+        TidewellLogger.Warn("w");
+        Assert.Equal(["[TIDEWELL][DEBUG] d"], sdk.SdkLines);
+
+        using var bare = new SdkHarness(settingsJson: null);
+        TidewellSettings.SetRunLogLevel(LogLevel.Info);
+        bare.BindOnly();
+        TidewellLogger.Info("i");
+        Assert.Contains("[TIDEWELL][INFO] i", bare.SdkLines);
+    }
+
+    [Theory]
+    [InlineData(Platform.Logging.LogLevel.Debug, LogLevel.Debug)]
+    [InlineData(Platform.Logging.LogLevel.Info, LogLevel.Info)]
+    [InlineData(Platform.Logging.LogLevel.Warning, LogLevel.Warning)]
+    [InlineData(Platform.Logging.LogLevel.Error, LogLevel.Error)]
+    [InlineData(Platform.Logging.LogLevel.None, LogLevel.None)]
+    public void EngineLevels_MapOntoTheSdkLevelsOfTheSameName(Platform.Logging.LogLevel engine, LogLevel sdk) =>
+        Assert.Equal(sdk, TidewellSettings.FromEngineLevel(engine));
+
     [Fact]
     public void ShippedAsset_NamesTestUnitsForEveryAdTypeAndTheOtherKeys()
     {

@@ -76,8 +76,8 @@ public sealed class DeliveryTests
         var feed = new List<EventFeedEntry>();
         host.Engine.Events.CopyNewestFirst(feed);
         string text = string.Join("\n", feed.Select(f => f.Text));
-        Assert.Contains("SDK key set: abcd…", text, StringComparison.Ordinal);
-        Assert.Contains("Initialised (API key appn…, secret 0123…)", text, StringComparison.Ordinal);
+        Assert.Contains("SDK key set: ••••••••CRET", text, StringComparison.Ordinal);
+        Assert.Contains("Initialised (API key ••••••••5678, secret ••••••••cdef)", text, StringComparison.Ordinal);
         Assert.DoesNotContain("SECRET", text, StringComparison.Ordinal);
         Assert.DoesNotContain("12345678", text, StringComparison.Ordinal);
     }
@@ -94,7 +94,15 @@ public sealed class DeliveryTests
 
     [Theory]
     [InlineData(null, "(none)")]
-    [InlineData("abcd", "…")]
-    [InlineData("abcde", "abcd…")]
-    public void Mask_NeverShowsAWholeSecret(string? secret, string shown) => Assert.Equal(shown, SecretText.Mask(secret));
+    [InlineData("", "(none)")]
+    [InlineData("   \t ", "(none)")] // a key of blanks is no key
+    [InlineData("abcd", "••••••••")]
+    [InlineData("abcdefg", "••••••••")] // too short to show a quarter of it
+    [InlineData("abcdefgh", "••••••••efgh")]
+    [InlineData("0b9d7f5e-3c1a-4e2b-8d6f-7a5c3e1b9d0f", "••••••••9d0f")] // the length is not given away
+    [InlineData("\nsecretkey\u001b[2J", "•••••••••[2J")] // control characters never reach a log line or a terminal
+    [InlineData("secretkey\r\nxy", "••••••••••xy")]
+    [InlineData("secretkey\u202Eabc", "•••••••••abc")]
+    [InlineData("secretkey\u2028abc", "•••••••••abc")]
+    public void Mask_ShowsTheLastFourPrintableCharactersBehindAFixedCover(string? secret, string shown) => Assert.Equal(shown, SecretText.Mask(secret));
 }

@@ -34,7 +34,7 @@ public static class LogText
         return text.Length > maxLength ? builder.Append('…').ToString() : builder.ToString();
     }
 
-    /// <summary>True for control characters and invisible formatting characters (such as direction overrides).</summary>
+    /// <summary>True for control characters, invisible formatting characters (such as direction overrides) and line or paragraph separators.</summary>
     public static bool IsHidden(char c) =>
-        char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
+        char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }

@@ -92,13 +92,8 @@ public static partial class AdsManager
 
     internal static Adverty? AdvertyInstance => _adverty;
 
-    /// <summary>
-    /// The audio-logo API key for the log: its last four characters after one asterisk per other character. A key of
-    /// four characters or fewer is all asterisks, so the log never holds a whole key.
-    /// </summary>
-    internal static string MaskKey(string? key) => string.IsNullOrEmpty(key)
-        ? ""
-        : key.Length <= 4 ? new string('*', key.Length) : string.Concat(new string('*', key.Length - 4), key.AsSpan(key.Length - 4));
+    /// <summary>The audio-logo API key for the log, in the one masked form every credential is shown in.</summary>
+    internal static string MaskKey(string? key) => Platform.Outside.SecretText.Mask(key);
 
     private static string MaskedPlayOnKey() => MaskKey(Settings?.playOnAPIKey);
 

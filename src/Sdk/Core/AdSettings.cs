@@ -6,6 +6,7 @@ namespace Velmora;
 /// The ad configuration inside <see cref="TidewellSettings"/>. Its values are authored data; on Android only the
 /// <c>AOS_</c> fields and <see cref="iOS_storeID"/> are read. Read on any thread once loaded.
 /// </summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(AuthoredFieldsConverter<AdSettings>))]
 public sealed class AdSettings
 {
     /// <summary>The start-up initialises the ads manager for all ad types (default true).</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Platform;
 using Platform.Outside;
@@ -8,8 +9,10 @@ namespace Velmora;
 /// Reports stage starts and clears, paid impressions and the app-open event to the analytics SDK, and
 /// stage milestones to the attribution SDK. It is ready once the SDK start-up and the analytics
 /// dependency check are done; stage reports made before that are held back and sent, in call order,
-/// when it becomes ready. Reports come from the main thread and readiness from a worker thread: one
-/// lock around the flag and the pending reports makes each report go out exactly once, in order.
+/// when it becomes ready. The check's result is taken up on the main thread at a frame (whatever thread
+/// completed it), so the app-open event and the replayed reports carry that frame's time, after one
+/// another, in every run alike. One lock around the flag and the pending reports still makes each report
+/// go out exactly once, in order, should readiness ever arrive from another thread.
 /// </summary>
 public static class EventTracker
 {
@@ -61,12 +64,8 @@ public static class EventTracker
             return;
         }
 
-        // The continuation runs on a worker thread whatever thread completes the check.
-        _ = analytics.CheckAndFixDependenciesAsync().ContinueWith(
-            task => OnDependencyCheck(task, analytics),
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default);
+        Task<DependencyStatus> check = analytics.CheckAndFixDependenciesAsync();
+        MainThreadDispatcher.Instance.EnqueueCoroutine(AwaitDependencyCheck(check, analytics));
     }
 
     internal static void ResetForTests()
@@ -88,6 +87,13 @@ public static class EventTracker
         }
 
         Initialize();
+    }
+
+    // Polled each frame rather than continued on a worker: a worker's moment is a matter of luck, a frame's is not.
+    private static IEnumerator AwaitDependencyCheck(Task<DependencyStatus> check, IAnalyticsSdk analytics)
+    {
+        yield return Wait.Until(() => check.IsCompleted);
+        OnDependencyCheck(check, analytics);
     }
 
     private static void OnDependencyCheck(Task<DependencyStatus> check, IAnalyticsSdk analytics) => TidewellRuntime.RunGuarded(

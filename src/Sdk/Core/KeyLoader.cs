@@ -1,13 +1,16 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Platform.Logging;
 
 namespace Velmora;
 
 /// <summary>
 /// Finds the credentials: each from the environment variable of its own name, else from the JSON keys
 /// file named by "TIDEWELL_KEYS_FILE" (an object with the same three names), else a sample key of the
-/// right form, with a warning. Keys of the wrong form are used as given, with a warning. Messages show
-/// keys masked and never quote the keys file's content.
+/// right form, with a warning. A blank value counts as none. Keys of the wrong form are used as given, with a
+/// warning. Messages show keys masked and never quote the keys file's content: of that file only the names
+/// expected in it and positions are ever logged.
 /// </summary>
 internal static partial class KeyLoader
 {
@@ -28,8 +31,8 @@ internal static partial class KeyLoader
         var samples = new List<string>();
         string Pick(string name, string sample, Regex form, string formText)
         {
-            string? value = environment(name) is { Length: > 0 } fromEnvironment ? fromEnvironment : file.GetValueOrDefault(name);
-            if (string.IsNullOrEmpty(value))
+            string? value = environment(name) is { } fromEnvironment && !string.IsNullOrWhiteSpace(fromEnvironment) ? fromEnvironment : file.GetValueOrDefault(name);
+            if (string.IsNullOrWhiteSpace(value))
             {
                 samples.Add(name);
                 return sample;
@@ -72,17 +75,22 @@ internal static partial class KeyLoader
                 return keys;
             }
 
+            int position = 0;
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                if (property.Name is MaxKeyName or SingularApiKeyName or SingularSecretKeyName && property.Value.ValueKind == JsonValueKind.String)
+                position++;
+                bool expected = property.Name is MaxKeyName or SingularApiKeyName or SingularSecretKeyName;
+                if (expected && property.Value.ValueKind == JsonValueKind.String)
                 {
                     keys[property.Name] = property.Value.GetString()!;
+                    continue;
                 }
-                else
-                {
-                    Fail(path, $"\"{property.Name}\" is not one of the three key names with a text value");
-                    return new Dictionary<string, string>();
-                }
+
+                // An unexpected name may be a key pasted in the wrong place, or text made to forge log lines.
+                Fail(path, expected
+                    ? $"the value of {property.Name} is not a text"
+                    : string.Create(CultureInfo.InvariantCulture, $"member {position} is not one of the three key names ({MaxKeyName}, {SingularApiKeyName}, {SingularSecretKeyName})"));
+                return new Dictionary<string, string>();
             }
         }
         catch (JsonException ex)
@@ -101,7 +109,7 @@ internal static partial class KeyLoader
     }
 
     private static void Fail(string path, string reason) =>
-        TidewellLogger.Error($"The keys file \"{path}\" named in {KeysFileVariable} was ignored: {reason}.");
+        TidewellLogger.Error($"The keys file \"{LogText.Printable(path, 120)}\" named in {KeysFileVariable} was ignored: {reason}.");
 
     [GeneratedRegex("^[A-Za-z0-9_-]{86}$")]
     private static partial Regex MaxKeyForm();

@@ -3,6 +3,7 @@ using Platform.Outside;
 namespace Velmora;
 
 /// <summary>Placement of the audio-logo ad's logo.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(AuthoredFieldsConverter<PlayOnPosition>))]
 public sealed class PlayOnPosition
 {
     /// <summary>When set, the logo is not linked to a UI rectangle; the three fields below place it (default false).</summary>

@@ -25,19 +25,36 @@ public sealed class SplashScreen : Behaviour
     public Image? _companyLogoImage;
 
     /// <summary>
+    /// The scene the splash opens when the settings name none the build has, or there are no settings (default
+    /// none: the splash then stays). Set by the build before the splash runs. Main thread.
+    /// </summary>
+    public static string? DefaultGameScene { get; set; }
+
+    /// <summary>
     /// Loads the game scene named by the settings' <c>gameSceneName</c> in place of the splash (at the end of the
-    /// frame). An empty name or one that names no scene of the build is refused with an error line.
+    /// frame). An empty name or one that names no scene of the build is refused with an error line; then, as
+    /// without settings, the build's <see cref="DefaultGameScene"/> is opened, so the player is never left at the logos.
     /// </summary>
     internal void TransferToGameScene()
     {
         string? name = _settings?.gameSceneName;
-        if (string.IsNullOrEmpty(name) || !Engine.Scenes.Has(name))
+        if (!string.IsNullOrEmpty(name) && Engine.Scenes.Has(name))
         {
-            TidewellLogger.Error("The splash screen cannot open the game scene \"" + LogText.Printable(name ?? "") + "\": the build has no scene of that name.");
+            Engine.Scenes.LoadScene(name);
             return;
         }
 
-        Engine.Scenes.LoadScene(name);
+        // Without settings the lookup has already said why; the name it could not give is no news.
+        if (_settings is not null)
+        {
+            TidewellLogger.Error("The splash screen cannot open the game scene \"" + LogText.Printable(name ?? "") + "\": the build has no scene of that name.");
+        }
+
+        if (DefaultGameScene is { Length: > 0 } fallback && Engine.Scenes.Has(fallback))
+        {
+            TidewellLogger.Info("The splash screen opens the build's default game scene \"" + fallback + "\".");
+            Engine.Scenes.LoadScene(fallback);
+        }
     }
 
     /// <inheritdoc />

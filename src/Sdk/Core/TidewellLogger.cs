@@ -12,6 +12,23 @@ public static class TidewellLogger
 {
     private const string Tag = "[TIDEWELL]";
 
+    // Per thread, so that quietening one caller never hides the lines other threads write meanwhile.
+    [ThreadStatic]
+    private static LogLevel? _threadCeiling;
+
+    /// <summary>
+    /// Until the returned scope is disposed, lines of the calling thread above <paramref name="ceiling"/> are
+    /// dropped; lines of every other thread are not affected. Scopes nest.
+    /// </summary>
+    internal static LogQuietScope Quiet(LogLevel ceiling)
+    {
+        var scope = new LogQuietScope(_threadCeiling);
+        _threadCeiling = _threadCeiling is { } outer && outer < ceiling ? outer : ceiling;
+        return scope;
+    }
+
+    internal static void RestoreCeiling(LogLevel? previous) => _threadCeiling = previous;
+
     /// <summary>Writes "[TIDEWELL][ERROR] message" at error severity when the level is at least <see cref="LogLevel.Error"/>.</summary>
     public static void Error(string message) => Write(LogLevel.Error, EngineLevel.Error, "[ERROR]", message);
 
@@ -44,7 +61,11 @@ public static class TidewellLogger
         }
     }
 
-    private static bool Passes(LogLevel threshold) => TidewellSettings.LevelForLogger() >= threshold;
+    private static bool Passes(LogLevel threshold)
+    {
+        LogLevel level = TidewellSettings.LevelForLogger();
+        return (_threadCeiling is { } ceiling && ceiling < level ? ceiling : level) >= threshold;
+    }
 
     private static void WriteLine(EngineLevel severity, string line)
     {

@@ -1,10 +1,18 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Logging;
+using Platform.Resources;
+
 namespace Velmora;
 
 /// <summary>
 /// The service layer's settings asset, found at run time under the resource path "TidewellSettings"
 /// (see <see cref="Instance"/>). Authored data: nothing but <see cref="SetLogLevel"/> changes it while
-/// the game runs, and nothing saves it. The static members may be called from any thread.
+/// the game runs, and nothing saves it. A member whose value does not fit keeps its default and is reported
+/// once (file, field, value, what it takes); the rest of the asset is used. The static members may be called
+/// from any thread.
 /// </summary>
+[JsonConverter(typeof(AuthoredFieldsConverter<TidewellSettings>))]
 public sealed class TidewellSettings
 {
     /// <summary>The resource path searched first.</summary>
@@ -13,6 +21,8 @@ public sealed class TidewellSettings
     private static readonly object Gate = new();
     private static TidewellSettings? _instance;
     private static volatile bool _lookupFailed;
+    private static bool _notJson;
+    private static LogLevel? _runLevel;
 
     /// <summary>Start the SDK by itself after the first scene (default true); when false the game calls <see cref="Tidewell.Initialize"/>.</summary>
     public bool initializeOnLaunch = true;
@@ -40,6 +50,9 @@ public sealed class TidewellSettings
     [DisableEditing]
     public string? gameSceneName;
 
+    /// <summary>The members that kept their defaults when the asset was read, one text each; reported once by the lookup.</summary>
+    internal IReadOnlyList<string> FieldProblems { get; set; } = [];
+
     /// <summary>
     /// The settings asset: the cached one, else the only <see cref="TidewellSettings"/> under "TidewellSettings",
     /// else (after the info line "NOT found, search all") the only one in the whole resource store. None,
@@ -58,8 +71,35 @@ public sealed class TidewellSettings
     /// <summary>The ad configuration of <see cref="Instance"/>, or null when there is no settings asset.</summary>
     public static AdSettings? AdSettings => Instance?.adSettings;
 
-    /// <summary>The configured log level (<see cref="LogLevel.Warning"/> when there is no settings asset).</summary>
+    /// <summary>The configured log level (<see cref="LogLevel.Warning"/>, or the run's level, when there is no settings asset).</summary>
     public static LogLevel GetLogLevel() => Instance?.logLevel ?? FallbackLevel;
+
+    /// <summary>
+    /// Sets the log level for this run in place of the asset's, in memory only (the asset file is not changed):
+    /// the loaded asset takes it now, one loaded later takes it on loading, and without an asset the logger uses
+    /// it. Null leaves the level to the asset from the next load on.
+    /// </summary>
+    public static void SetRunLogLevel(LogLevel? level)
+    {
+        lock (Gate)
+        {
+            _runLevel = level;
+            if (level is { } given && _instance is { } settings)
+            {
+                settings.logLevel = given;
+            }
+        }
+    }
+
+    /// <summary>The service layer's level matching an engine log level (the program's "--log-level").</summary>
+    public static LogLevel FromEngineLevel(Platform.Logging.LogLevel level) => level switch
+    {
+        Platform.Logging.LogLevel.Debug => LogLevel.Debug,
+        Platform.Logging.LogLevel.Info => LogLevel.Info,
+        Platform.Logging.LogLevel.Warning => LogLevel.Warning,
+        Platform.Logging.LogLevel.Error => LogLevel.Error,
+        _ => LogLevel.None,
+    };
 
     /// <summary>Changes the log level for this process only; does nothing when there is no settings asset.</summary>
     public static void SetLogLevel(LogLevel level)
@@ -71,7 +111,7 @@ public sealed class TidewellSettings
     }
 
     // Without settings the logger keeps to the default level, so errors and warnings still reach the log.
-    private const LogLevel FallbackLevel = LogLevel.Warning;
+    private static LogLevel FallbackLevel => _runLevel ?? LogLevel.Warning;
 
     /// <summary>
     /// The level the logger filters by. Once a lookup has failed the logger does not search again on
@@ -89,6 +129,8 @@ public sealed class TidewellSettings
         {
             _instance = null;
             _lookupFailed = false;
+            _notJson = false;
+            _runLevel = null;
         }
     }
 
@@ -101,8 +143,16 @@ public sealed class TidewellSettings
                 return _instance;
             }
 
-            if (TidewellRuntime.Engine is not { } engine)
+            if (TidewellRuntime.Engine is not { } engine || _notJson)
             {
+                return null;
+            }
+
+            // An asset that is not JSON at all is told once: the SDK stays off rather than searching and failing again.
+            if (NotJson(Path.Combine(engine.Resources.RootFolder, ResourcePath + ".json")) is { } why)
+            {
+                _notJson = _lookupFailed = true;
+                TidewellLogger.ErrorWithoutSettings($"The settings asset \"{ResourcePath}.json\" {why}; the SDK stays off and the game runs without ads.");
                 return null;
             }
 
@@ -115,13 +165,52 @@ public sealed class TidewellSettings
 
             if (found.Count == 1)
             {
+                TidewellSettings settings = found[0];
+                if (_runLevel is { } level)
+                {
+                    settings.logLevel = level;
+                }
+
                 _lookupFailed = false;
-                Volatile.Write(ref _instance, found[0]);
-                return found[0];
+                Volatile.Write(ref _instance, settings);
+
+                // Reported after caching, so the logger reads the level of the asset it reports on.
+                IReadOnlyList<string> problems = settings.FieldProblems;
+                settings.FieldProblems = [];
+                if (problems.Count > 0)
+                {
+                    string file = engine.Resources.LoadAllPaths<TidewellSettings>(ResourcePath) is [{ } byPath] ? byPath
+                        : engine.Resources.LoadAllPaths<TidewellSettings>("") is [{ } anywhere] ? anywhere : ResourcePath;
+                    foreach (string problem in problems)
+                    {
+                        TidewellLogger.Warn($"The settings asset \"{LogText.Printable(file, 120)}.json\": {problem}.");
+                    }
+                }
+
+                return settings;
             }
 
             _lookupFailed = true;
             TidewellLogger.ErrorWithoutSettings("Found 0 or multiple " + nameof(TidewellSettings) + "s in Resources folder. There should only be one.");
+            return null;
+        }
+    }
+
+    // Why the file cannot be a settings asset at all (not JSON, or not an object), or null when it can (or is absent).
+    private static string? NotJson(string file)
+    {
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(file), ResourceJson.DocumentOptions);
+            return document.RootElement.ValueKind == JsonValueKind.Object ? null : "does not hold a JSON object";
+        }
+        catch (JsonException ex)
+        {
+            return "is not JSON (" + LogText.Printable(ResourceJson.Describe(ex), 160) + ")";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Missing or unreadable: the resource store's lookup reports it.
             return null;
         }
     }

@@ -102,16 +102,11 @@ public sealed class TidewellTestScript : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        // The polling below would otherwise fill the log with the ads manager's info lines every frame.
-        LogLevel remembered = TidewellSettings.GetLogLevel();
-        TidewellSettings.SetLogLevel(LogLevel.Warning);
-        try
+        // The polling below would otherwise fill the log with the ads manager's info lines every frame. Only this
+        // thread's lines are held back: ad callbacks on worker threads keep theirs.
+        using (TidewellLogger.Quiet(LogLevel.Warning))
         {
             UpdateButtons();
-        }
-        finally
-        {
-            TidewellSettings.SetLogLevel(remembered);
         }
     }
 

@@ -77,7 +77,7 @@ public sealed class AutoShowTests
     public void WithoutPlayOn_TheFacadeNamesTheKeyMasked_AndLinkingSaysNothing()
     {
         using var run = new AudioLogoRun();
-        string masked = new string('*', AudioLogoRun.ApiKey.Length - 4) + "9d0f";
+        const string masked = "••••••••9d0f";
 
         Assert.False(AdsManager.ShowPlayOn());
         AdsManager.HidePlayOn();
@@ -92,11 +92,10 @@ public sealed class AutoShowTests
         Assert.DoesNotContain(run.Ads.Host.Log.Entries, e => e.Message.Contains(AudioLogoRun.ApiKey, StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData("0b9d7f5e-3c1a-4e2b-8d6f-7a5c3e1b9d0f", "********************************9d0f")]
-    [InlineData("abcde", "*bcde")]
-    [InlineData("abcd", "****")] // a key this short would otherwise be written whole
-    [InlineData("", "")]
-    public void MaskKey_ShowsOnlyTheLastFourCharacters_AndNeverAWholeKey(string key, string masked) =>
-        Assert.Equal(masked, AdsManager.MaskKey(key));
+    [Fact]
+    public void MaskKey_IsTheOneMaskEveryCredentialIsShownIn()
+    {
+        Assert.Equal("••••••••9d0f", AdsManager.MaskKey(AudioLogoRun.ApiKey));
+        Assert.Equal(Platform.Outside.SecretText.Mask(AudioLogoRun.ApiKey), AdsManager.MaskKey(AudioLogoRun.ApiKey));
+    }
 }

@@ -59,6 +59,32 @@ public sealed class SplashTests
         Assert.Equal(error is null ? [] : [error], sdk.SdkLines);
     }
 
+    [Theory]
+    [InlineData("{ \"$type\": \"TidewellSettings\", \"gameSceneName\": \"nowhere\" }", "[TIDEWELL][ERROR] The splash screen cannot open the game scene \"nowhere\": the build has no scene of that name.")]
+    [InlineData("{ \"$type\": \"TidewellSettings\", \"gameSceneName\": 7 }", "[TIDEWELL][ERROR] The splash screen cannot open the game scene \"\": the build has no scene of that name.")]
+    [InlineData("not JSON at all", null)]
+    [InlineData(null, null)]
+    public void SplashWithoutAUsableGameScene_HandsOverToTheBuildsDefault(string? settings, string? error)
+    {
+        using var sdk = new SdkHarness(settings);
+        SplashScreen.DefaultGameScene = "food";
+        sdk.Engine.Scenes.Register("food", _ => { });
+        sdk.Host.Load(SplashScene.Name, SplashScene.Build);
+
+        sdk.StepSeconds(sdk.Host.Scene.FindFirst<SplashSequence>()!.Length + 0.1);
+
+        Assert.Equal("food", sdk.Host.Scene.Name);
+        if (error is not null)
+        {
+            Assert.Contains(error, sdk.SdkLines);
+        }
+
+        if (settings == "not JSON at all")
+        {
+            Assert.False(Tidewell.isInitialized);
+        }
+    }
+
     [Fact]
     public void Rotate_SwingsSixtyDegreesEachWayAboutTheVerticalAxis()
     {

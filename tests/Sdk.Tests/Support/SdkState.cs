@@ -22,6 +22,7 @@ internal static class SdkState
         EventTracker.ResetForTests();
         SingularAdDataSender.ResetForTests();
         Privacy.ResetForTests();
+        SplashScreen.DefaultGameScene = null;
         Keys.ResetForTests(environment ?? (name => TestKeys.GetValueOrDefault(name)));
     }
 }

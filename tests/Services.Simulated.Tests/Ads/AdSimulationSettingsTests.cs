@@ -17,7 +17,9 @@ public sealed class AdSimulationSettingsTests
 
     [Theory]
     [InlineData("{ \"shows\": { \"displayFailureRate\": 2 } }", "\"shows.displayFailureRate\" must be from 0 to 1 (found 2)")]
-    [InlineData("{ \"shows\": { \"skipOffset\": -1, \"rewardedCloseAfter\": -3 } }", "\"shows.skipOffset\" must be a number of zero or more (found -1); \"shows.rewardedCloseAfter\"")]
+    [InlineData("{ \"shows\": { \"skipOffset\": -1, \"rewardedCloseAfter\": -3 } }", "\"shows.skipOffset\" must be a number of seconds from 0 to 600 (found -1); \"shows.rewardedCloseAfter\"")]
+    [InlineData("{ \"shows\": { \"interstitialCloseAfter\": 1e308 } }", "\"shows.interstitialCloseAfter\" must be a number of seconds from 0 to 600 (found 1E+308)")]
+    [InlineData("{ \"headerBidding\": { \"latency\": 700 } }", "\"headerBidding.latency\" must be a number of seconds from 0 to 600 (found 700)")]
     [InlineData("{ \"shows\": { \"autoClose\": \"sometimes\" } }", "at $.shows.autoClose")]
     [InlineData("{ \"headerBidding\": { \"fillRate\": -0.5 } }", "\"headerBidding.fillRate\" must be from 0 to 1 (found -0.5)")]
     [InlineData("{ \"headerBidding\": null }", "\"shows\" and \"headerBidding\" must be objects")]

@@ -20,7 +20,7 @@ public sealed class MediationDebuggerTests
 
         Assert.True(stage.Screen.IsDebuggerOpen);
         string text = stage.Screen.DebuggerText;
-        Assert.Contains("SDK key: abcd…", text, StringComparison.Ordinal);
+        Assert.Contains("SDK key: ••••••••ijkl", text, StringComparison.Ordinal);
         Assert.DoesNotContain("abcdefghijkl", text, StringComparison.Ordinal);
         Assert.Contains("INTER i1: LoadFailed, failed loads in a row 1, loads 1, shows 0", text, StringComparison.Ordinal);
         Assert.Contains("loading > load ignored: Loading > load failed: NoFill", text, StringComparison.Ordinal);
