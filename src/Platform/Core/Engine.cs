@@ -23,7 +23,7 @@ namespace Platform;
 /// (4) routines whose wait is over;
 /// (5) work posted to the main thread and its synchronization context;
 /// (6) engine systems (<see cref="Systems"/>), in the order they were added;
-/// (7) tweens;
+/// (7) tweens, of the active scene and then of the engine systems' scene;
 /// (8) drawing, when a renderer is attached;
 /// (9) deferred destruction, then a pending scene load.
 /// Start hooks of behaviours enabled since the last pass also run right before physics, so a behaviour
@@ -228,6 +228,7 @@ public sealed class Engine
 
         // (7) tweens
         scene?.Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Systems.UpdateTweens(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
         // (8) drawing
         if (scene is not null) Renderer?.Render(scene);

@@ -2,17 +2,37 @@ namespace Platform;
 
 /// <summary>
 /// The engine-level systems, in the order they were added; each is updated once a frame in the
-/// engine-systems phase and told of every scene load. Main thread only.
+/// engine-systems phase and told of every scene load. Systems that need objects of their own (a
+/// dispatcher behaviour, say) make them in <see cref="Scene"/>, which no load replaces. Main thread only.
 /// </summary>
 public sealed class EngineSystems
 {
+    /// <summary>The name of <see cref="Scene"/>.</summary>
+    public const string SceneName = "(engine systems)";
+
     private readonly Engine _engine;
     private readonly List<IEngineSystem> _systems = new();
+    private Scene? _scene;
 
     // Passes walk a snapshot, so a system may add or remove systems from its own hooks.
     private IEngineSystem[] _snapshot = [];
 
     internal EngineSystems(Engine engine) => _engine = engine;
+
+    /// <summary>
+    /// The engine's own scene, for objects that belong to no game scene: never the active scene and never
+    /// unloaded. Its behaviours get every lifecycle hook, routines and tweens in the usual phases; it is not
+    /// stepped by physics nor drawn. Made on first use.
+    /// </summary>
+    public Scene Scene
+    {
+        get
+        {
+            if (_scene is not null) return _scene;
+            _engine.AssertMainThread();
+            return _scene = new Scene(_engine, SceneName) { IsLoaded = true };
+        }
+    }
 
     /// <summary>How many systems are registered.</summary>
     public int Count => _systems.Count;
@@ -60,6 +80,8 @@ public sealed class EngineSystems
             catch (Exception ex) { Report(system, "Update", ex); }
         }
     }
+
+    internal void UpdateTweens(float deltaTime, float unscaledDeltaTime) => _scene?.Tweens.Update(deltaTime, unscaledDeltaTime);
 
     internal void SceneLoaded(Scene scene)
     {
