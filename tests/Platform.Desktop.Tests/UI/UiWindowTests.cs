@@ -180,13 +180,5 @@ public class UiWindowTests
 
     private static Color Blend(Color top, Color under, float alpha) => Color.Lerp(under, top with { A = 1f }, alpha);
 
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tidewell.slnx"))) return Path.Combine(dir.FullName, "content");
-        }
-
-        throw new DirectoryNotFoundException("No Tidewell.slnx above the test folder.");
-    }
+    private static string ContentRoot() => TestSupport.Repository.Content;
 }
