@@ -92,14 +92,9 @@ public class UiWindowTests
         AssertColor(shotInspector, 270, 1700, Background, 6);
     }
 
-    /// <summary>Bytes allocated by whole window frames (engine, 3D, UI, inspector) of the unchanged scene, again and again.</summary>
-    private static long SteadyFrameAllocations(DesktopWindow window)
-    {
-        window.RunFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) window.RunFrame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    /// <summary>Bytes every whole window frame (engine, 3D, UI, inspector) of the unchanged scene allocates, over rounds of frames.</summary>
+    private static long SteadyFrameAllocations(DesktopWindow window) =>
+        TestSupport.Allocations.SteadyBytesPerStep(() => window.RunFrame(), warmup: 5, rounds: 4, stepsPerRound: 10);
 
     private static Button Build(Scene scene)
     {

@@ -35,6 +35,17 @@ public class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void EngineWithoutADataDirectory_KeepsSettingsInMemoryOnly()
+    {
+        var engine = new Engine();
+        engine.Settings.SetInt("Stage_Level", 3);
+        engine.Settings.DeleteKey("missing");
+        Assert.Null(engine.Settings.FilePath);
+        Assert.Equal(3, engine.Settings.GetInt("Stage_Level"));
+        Assert.False(StoredSettings.InMemory(_log).HasKey("Stage_Level"));
+    }
+
+    [Fact]
     public void Keys_AreCaseSensitive_AndMissingKeysGiveTheDefault()
     {
         var store = new StoredSettings(SettingsPath, _log);
