@@ -73,10 +73,5 @@ public class FoodBenchmarks
         return frames;
     }
 
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tidewell.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("The repository root (Tidewell.slnx) was not found above the benchmark.");
-    }
+    private static string ContentRoot() => BenchPaths.ContentRoot();
 }

@@ -51,6 +51,9 @@ internal sealed class FullscreenAdView
 
     public FullscreenShow Show => _show;
 
+    /// <summary>Real time the ad went on screen; a view rebuilt in a new scene keeps it, so the countdown goes on.</summary>
+    public double Start => _start;
+
     public bool IsClosed => _show.IsClosed;
 
     /// <summary>Advances the countdown, the close button and the self-close; false once the ad is closed.</summary>

@@ -24,7 +24,6 @@ public sealed class ReviewDialog
     {
         _closed = closed;
         Root = scene.CreateObject(RootName);
-        scene.Engine.Scenes.KeepAcrossLoads(Root);
         SceneObject canvas = AdUi.Canvas(scene, Root, "ReviewCanvas", SortOrder).SceneObject;
         AdUi.Panel(AdUi.Fill(scene, canvas, "Backdrop"), AdUi.Ink.WithAlpha(0.62f));
 
@@ -59,7 +58,7 @@ public sealed class ReviewDialog
         AdUi.Label(AdUi.Rect(scene, card, "SmallPrint", new Vector2(0.5f, 0f), new Vector2(840, 50), new Vector2(0, 28)), "Simulated review service", 30, AdUi.Muted);
     }
 
-    /// <summary>The dialog's root object (kept across scene loads while open).</summary>
+    /// <summary>The dialog's root object, in the scene it was shown in (the review service shows it again after a load).</summary>
     public SceneObject Root { get; }
 
     /// <summary>The five star buttons, one star first.</summary>
@@ -92,6 +91,15 @@ public sealed class ReviewDialog
         }
 
         _closed(rating);
+    }
+
+    /// <summary>Shows <paramref name="rating"/> stars as chosen (0: none), as on a dialog shown again after a scene load.</summary>
+    internal void Restore(int rating)
+    {
+        if (rating > 0)
+        {
+            Choose(rating);
+        }
     }
 
     private void Choose(int rating)

@@ -6,13 +6,13 @@ using Platform.UI;
 namespace Services.Simulated;
 
 /// <summary>
-/// Where the simulated ads appear: top-most canvases under one object ("SimulatedAdScreen") that is created in
-/// the active scene when first needed and kept across scene loads. Full-screen ads, banners and the mediation
-/// debugger (toggled with F4) are ordinary UI elements, so they work headless and tests can press their buttons.
-/// Driven after every frame; requests from other threads are moved to the main thread. Members are read on the
-/// main thread.
+/// Where the simulated ads appear: top-most canvases under one object ("SimulatedAdScreen") in the active scene.
+/// Full-screen ads, banners and the mediation debugger (toggled with F4) are ordinary UI elements, so they work
+/// headless and tests can press their buttons. An engine system: driven in the engine-systems phase of every
+/// frame, and after a scene load it rebuilds what was on screen in the new scene (an ad's countdown goes on).
+/// Requests from other threads are moved to the main thread. Members are read on the main thread.
 /// </summary>
-public sealed class SimulatedAdScreen : IAdScreen
+public sealed class SimulatedAdScreen : IAdScreen, IEngineSystem
 {
     /// <summary>The name of the object holding the ad canvases.</summary>
     public const string RootName = "SimulatedAdScreen";
@@ -33,7 +33,7 @@ public sealed class SimulatedAdScreen : IAdScreen
     {
         _engine = engine;
         _debuggerLines = debuggerLines;
-        engine.FrameEnded += OnFrameEnded;
+        engine.Systems.Add(this);
     }
 
     /// <summary>The object holding the ad canvases, or null before anything was shown.</summary>
@@ -148,7 +148,6 @@ public sealed class SimulatedAdScreen : IAdScreen
         _debugger = null;
         _strips.Clear();
         _root = scene.CreateObject(RootName);
-        _engine.Scenes.KeepAcrossLoads(_root);
         _bannerCanvas = AdUi.Canvas(scene, _root, "Banners", BannerSortOrder).SceneObject;
         foreach (BannerView view in _bannerViews.Values.ToArray())
         {
@@ -158,7 +157,32 @@ public sealed class SimulatedAdScreen : IAdScreen
         return _root;
     }
 
-    private void OnFrameEnded(Engine engine)
+    void IEngineSystem.OnSceneLoaded(Scene scene)
+    {
+        // The old scene took the canvases with it: show again what was on screen.
+        FullscreenAdView? showing = _current is { IsClosed: false } current ? current : null;
+        bool debuggerOpen = _debugger is not null;
+        _root = null;
+        _current = null;
+        _debugger = null;
+        if (showing is null && !debuggerOpen && _bannerViews.Count == 0)
+        {
+            return;
+        }
+
+        SceneObject root = EnsureRoot()!;
+        if (showing is not null)
+        {
+            _current = new FullscreenAdView(scene, root, showing.Show, showing.Start);
+        }
+
+        if (debuggerOpen)
+        {
+            OpenDebugger();
+        }
+    }
+
+    void IEngineSystem.Update(Engine engine)
     {
         if (engine.Input.GetKeyDown(Key.F4))
         {

@@ -10,8 +10,10 @@ namespace Services.Simulated;
 /// after <see cref="ReviewSimulationSettings.LaunchLatency"/>, and the launch is done when the dialog closes (by the
 /// player, or by itself when so configured). A ticket that this service did not issue, or that was used already,
 /// fails with <see cref="ReviewErrorCode.ErrorLaunchingFlow"/>. Operations complete on the main thread; call it there.
+/// An engine system once bound: it closes a self-closing dialog in the engine-systems phase and shows an open dialog
+/// again in each newly loaded scene.
 /// </summary>
-public sealed class SimulatedReviewService : IReviewService, IEngineBound
+public sealed class SimulatedReviewService : IReviewService, IEngineBound, IEngineSystem
 {
     private const string Source = "Review";
     private readonly HashSet<long> _unusedTickets = [];
@@ -51,7 +53,7 @@ public sealed class SimulatedReviewService : IReviewService, IEngineBound
         if (_engine is null)
         {
             _engine = engine;
-            engine.FrameEnded += OnFrameEnded;
+            engine.Systems.Add(this);
         }
     }
 
@@ -110,7 +112,17 @@ public sealed class SimulatedReviewService : IReviewService, IEngineBound
         launch?.Complete(ReviewErrorCode.NoError);
     }
 
-    private void OnFrameEnded(Engine engine)
+    void IEngineSystem.OnSceneLoaded(Scene scene)
+    {
+        // The open dialog went with the old scene: show it again, stars as chosen.
+        if (Dialog is { IsClosed: false } open)
+        {
+            Dialog = new ReviewDialog(scene, DialogClosed);
+            Dialog.Restore(open.Rating);
+        }
+    }
+
+    void IEngineSystem.Update(Engine engine)
     {
         if (Dialog is not { } dialog)
         {

@@ -65,6 +65,37 @@ public sealed class DispatcherTests
         Assert.False(first.IsDestroyed);
     }
 
+    [Fact]
+    public void Dispatcher_OutlivesTenLoads_InTheEngineSystemsScene_WithItsRoutine()
+    {
+        using var sdk = Idle();
+        MainThreadDispatcher dispatcher = MainThreadDispatcher.Instance;
+        int ticks = 0;
+        dispatcher.EnqueueCoroutine(Count());
+        sdk.Engine.Scenes.Register("empty", _ => { });
+
+        for (int i = 0; i < 10; i++)
+        {
+            sdk.Engine.Scenes.LoadScene("empty");
+            sdk.Host.Step();
+            Assert.Empty(sdk.Host.Scene.Roots);
+        }
+
+        Assert.Same(dispatcher, MainThreadDispatcher.Instance);
+        Assert.Same(sdk.Engine.Systems.Scene, dispatcher.Scene);
+        Assert.Single(sdk.Engine.Systems.Scene.Roots);
+        Assert.Equal(9, ticks);
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                ticks++;
+            }
+        }
+    }
+
     /// <summary>A running scene with the SDK bound but not starting by itself.</summary>
     private static SdkHarness Idle()
     {

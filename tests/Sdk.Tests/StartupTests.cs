@@ -81,7 +81,7 @@ public sealed class StartupTests
         sdk.Host.Step();
 
         Assert.Equal("next", sdk.Host.Scene.Name);
-        Assert.NotNull(sdk.Host.Scene.Find(MainThreadDispatcher.ObjectName));
+        Assert.NotNull(sdk.Engine.Systems.Scene.Find(MainThreadDispatcher.ObjectName));
         Assert.True(sdk.StepUntilInitialized());
     }
 
@@ -94,7 +94,7 @@ public sealed class StartupTests
 
         Assert.False(Tidewell.isInitialized);
         Assert.Equal(0, sdk.Sim.AdMediation.InitializeCalls);
-        Assert.Null(sdk.Host.Scene.Find(MainThreadDispatcher.ObjectName));
+        Assert.Null(sdk.Engine.Systems.Scene.Find(MainThreadDispatcher.ObjectName));
         Assert.Equal(0, sdk.Sim.Analytics.DependencyChecks);
 
         sdk.Host.Run(Tidewell.Initialize);

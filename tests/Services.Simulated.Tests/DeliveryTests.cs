@@ -40,7 +40,7 @@ public sealed class DeliveryTests
         services.AdMediation.InitializeSdk();
         services.AdMediation.Interstitial.PayImpression("i1");
 
-        Assert.True(Scratch.Eventually(host, () => initThread != main && revenueThread != main));
+        Assert.True(TestSupport.Eventually.StepUntil(host, () => initThread != main && revenueThread != main));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class DeliveryTests
         Task<DependencyStatus> check = services.Analytics.CheckAndFixDependenciesAsync();
         _ = check.ContinueWith(_ => continuation = Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously);
         Assert.Same(check, services.Analytics.CheckAndFixDependenciesAsync());
-        Assert.True(Scratch.Eventually(host, () => continuation is not null));
+        Assert.True(TestSupport.Eventually.StepUntil(host, () => continuation is not null));
 
         Assert.NotEqual(main, continuation);
         Assert.Equal(TaskStatus.RanToCompletion, check.Status);

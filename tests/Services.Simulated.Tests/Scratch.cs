@@ -8,7 +8,7 @@ internal sealed class Scratch : IDisposable
 {
     public Scratch() => Directory.CreateDirectory(Folder);
 
-    public static string RepoRoot { get; } = FindRepoRoot();
+    public static string RepoRoot => TestSupport.Repository.Root;
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "sim-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -38,36 +38,5 @@ internal sealed class Scratch : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    /// <summary>Waits (stepping frames) for something a worker thread does; false after 10 s of wall time.</summary>
-    public static bool Eventually(HeadlessHost host, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                return false;
-            }
-
-            host.Step();
-            Thread.Yield();
-        }
-
-        return true;
-    }
-
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (System.IO.File.Exists(Path.Combine(dir.FullName, "Tidewell.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("Tidewell.slnx was not found above the test binaries.");
     }
 }

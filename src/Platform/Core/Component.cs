@@ -43,16 +43,19 @@ public abstract class Component
 
     /// <summary>
     /// The component's own switch (default true). Changing it on a live object runs the enable or
-    /// disable hook synchronously. Main thread only.
+    /// disable hook synchronously. Setting it on an object in a scene is main-thread only and throws
+    /// <see cref="InvalidOperationException"/> elsewhere, since it runs hooks.
     /// </summary>
     public bool Enabled
     {
         get => _enabled;
         set
         {
+            var scene = _owner?.Scene;
+            scene?.Engine.AssertMainThread();
             if (_enabled == value) return;
             _enabled = value;
-            if (_owner?.Scene is { } scene) scene.Engine.Lifecycle.OnComponentSwitch(this);
+            if (scene is not null) scene.Engine.Lifecycle.OnComponentSwitch(this);
         }
     }
 

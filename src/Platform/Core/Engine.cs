@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
 using Platform.Application;
 using Platform.Audio;
 using Platform.Haptics;
@@ -23,13 +22,19 @@ namespace Platform;
 /// (3) start hooks of behaviours enabled since, then per-frame hooks in run order;
 /// (4) routines whose wait is over;
 /// (5) work posted to the main thread and its synchronization context;
-/// (6) tweens;
-/// (7) drawing, when a renderer is attached;
-/// (8) deferred destruction, then a pending scene load.
+/// (6) engine systems (<see cref="Systems"/>), in the order they were added;
+/// (7) tweens, of the active scene and then of the engine systems' scene;
+/// (8) drawing, when a renderer is attached;
+/// (9) deferred destruction, then a pending scene load.
+/// Start hooks of behaviours enabled since the last pass also run right before physics, so a behaviour
+/// enabled by work outside the frame (a load, a posted action) has started before its first step.
+/// A scene load keeps the objects marked with <see cref="SceneManager.KeepAcrossLoads"/> whole: their
+/// enabled bodies and colliders join the new scene's physics world with their velocities and their tweens
+/// move to the new scene's runner; engine systems hear of each load before the new scene's start hooks.
 /// </remarks>
 public sealed class Engine
 {
-    private readonly FakeTimeProvider? _manualTime;
+    private readonly ManualTimeProvider? _manualTime;
     private readonly int _maxPhysicsSteps;
     private double _physicsAccumulator;
     private double _manualSeconds;
@@ -41,7 +46,7 @@ public sealed class Engine
     {
         Options = options ?? new EngineOptions();
         MainThreadId = Environment.CurrentManagedThreadId;
-        if (Options.TimeProvider is null) _manualTime = new FakeTimeProvider(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        if (Options.TimeProvider is null) _manualTime = new ManualTimeProvider(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
         TimeProvider = Options.TimeProvider ?? _manualTime!;
         Clock = new Clock(TimeProvider);
         Log = new Logger(() => Clock.RealtimeSinceStartup) { MinimumLevel = Options.LogLevel };
@@ -58,6 +63,7 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Destroyer = new Destroyer(this);
+        Systems = new EngineSystems(this);
         Scenes = new SceneManager(this, Options.HookAssemblies);
         _maxPhysicsSteps = Math.Max(1, Options.MaxPhysicsStepsPerFrame);
         Outside = Options.Outside;
@@ -116,14 +122,18 @@ public sealed class Engine
     public string? DataDirectory => Options.DataDirectory;
 
     /// <summary>
-    /// The stored integer settings, in "settings.json" of the data directory (memory-only temp file
-    /// when there is none). Opened on first use.
+    /// The stored integer settings, in "settings.json" of the data directory; memory-only (no file
+    /// anywhere) when there is none. Opened on first use.
     /// </summary>
-    public StoredSettings Settings => _settings ??= new StoredSettings(
-        Path.Combine(DataDirectory ?? Path.Combine(Path.GetTempPath(), "tidewell-" + Guid.NewGuid().ToString("N")), "settings.json"), Log);
+    public StoredSettings Settings => _settings ??= DataDirectory is { } dir
+        ? new StoredSettings(Path.Combine(dir, "settings.json"), Log)
+        : StoredSettings.InMemory(Log);
 
     /// <summary>Scene loading.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Services that belong to no scene, updated in the engine-systems phase of every frame.</summary>
+    public EngineSystems Systems { get; }
 
     /// <summary>The running scene, or null before the first load.</summary>
     public Scene? Scene => Scenes.ActiveScene;
@@ -187,7 +197,7 @@ public sealed class Engine
         // (1) input
         Input.BeginFrame(Options.InputBackend?.Sample() ?? InputFrame.Empty, Clock.UnscaledDeltaTime);
 
-        // (2) physics
+        // (2) physics, after the starts of behaviours enabled outside the frame
         Lifecycle.RunPendingStarts();
         if (scene is not null)
         {
@@ -213,13 +223,17 @@ public sealed class Engine
         // (5) main-thread work
         MainThread.Drain();
 
-        // (6) tweens
-        scene?.Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        // (6) engine systems
+        Systems.Update();
 
-        // (7) drawing
+        // (7) tweens
+        scene?.Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Systems.UpdateTweens(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        // (8) drawing
         if (scene is not null) Renderer?.Render(scene);
 
-        // (8) destruction, then scene change
+        // (9) destruction, then scene change
         Destroyer.Flush();
         Scenes.ApplyPendingLoad();
 

@@ -110,10 +110,12 @@ public sealed class Scene
     }
 
     /// <summary>Clones <paramref name="template"/> at a world position and rotation.</summary>
+    /// <exception cref="ArgumentException">The template is destroyed, or the parent is in another scene.</exception>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         Engine.AssertMainThread();
         ArgumentNullException.ThrowIfNull(template);
+        if (template.IsDestroyed) throw new ArgumentException($"Template '{template.Name}' is destroyed.", nameof(template));
         var copy = Cloner.Clone(template, this);
         copy.Name = template.Name + "(Clone)";
         Place(copy, template, parent, worldPositionStays: false);
@@ -159,7 +161,9 @@ public sealed class Scene
         {
             var pos = template.Transform.Position;
             var rot = template.Transform.Rotation;
+            var scale = template.Transform.LossyScale;
             copy.Transform.SetPositionAndRotation(pos, rot);
+            copy.Transform.SetWorldScale(scale);
         }
     }
 

@@ -5,7 +5,9 @@ namespace Platform;
 /// <summary>
 /// Builds scenes by name from registered builders. The first load happens at once, with the
 /// before- and after-first-scene hooks; later loads happen at the end of the frame that asks, and
-/// objects marked with <see cref="KeepAcrossLoads"/> move to the new scene. Main thread only.
+/// objects marked with <see cref="KeepAcrossLoads"/> move to the new scene whole: their enabled bodies,
+/// colliders and constant forces join its physics world, their tweens play on in its runner, and their
+/// behaviours keep their state and order. Main thread only.
 /// </summary>
 public sealed class SceneManager
 {
@@ -90,13 +92,17 @@ public sealed class SceneManager
         {
             old?.RemoveRoot(keep);
             scene.AdoptRoot(keep);
+            // Already enabled, so no enable hook runs to register them with the new world.
+            scene.Physics.JoinKept(keep);
         }
+        if (old is not null) scene.Tweens.TakeOver(old.Tweens);
         _builders[name](scene);
         ActiveScene = scene;
         scene.IsLoaded = true;
         _engine.Clock.MarkSceneLoaded();
         _engine.Lifecycle.LoadObjects(scene.Roots);
         if (first) RunHooks<RunAfterFirstSceneAttribute>();
+        _engine.Systems.SceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
         _engine.Lifecycle.RunPendingStarts();
     }

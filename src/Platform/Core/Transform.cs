@@ -216,6 +216,13 @@ public sealed class Transform
         SceneObject.OnHierarchyChanged(wasActive);
     }
 
+    /// <summary>Sets the local scale that gives <paramref name="worldScale"/> under the current parent.</summary>
+    internal void SetWorldScale(Vector3 worldScale)
+    {
+        var ps = Parent?.LossyScale ?? Vector3.One;
+        LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+    }
+
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()

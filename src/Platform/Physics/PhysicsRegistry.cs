@@ -287,8 +287,8 @@ internal sealed class PhysicsRegistry(PhysicsWorld physics, ShapeBuilder shapes,
     /// <summary>The world is going away: every registered component stops taking part.</summary>
     public void Forget()
     {
-        foreach (var rb in Bodies) { rb.World = null; rb.Body = null; rb.Colliders?.Clear(); }
-        foreach (var c in Colliders) { c.World = null; c.Owner = null; c.Shape = null; c.StaticBody = null; c.ContactPairs?.Clear(); c.TriggerPairs?.Clear(); }
+        foreach (var rb in Bodies) { rb.HoldMotion(); rb.World = null; rb.Body = null; rb.Colliders?.Clear(); }
+        foreach (var c in Colliders) { c.World = null; c.Owner = null; c.Shape = null; c.StaticBody = null; c.Queued = false; c.ContactPairs?.Clear(); c.TriggerPairs?.Clear(); }
         foreach (var cf in ConstantForces) cf.World = null;
         Bodies.Clear();
         Colliders.Clear();

@@ -173,6 +173,17 @@ public sealed class PhysicsWorld : IDisposable
         _world.Dispose();
     }
 
+    /// <summary>
+    /// Registers the enabled bodies, colliders and constant forces below a root kept from the previous scene,
+    /// whose world has gone; bodies first, so each collider joins its compound.
+    /// </summary>
+    internal void JoinKept(SceneObject root)
+    {
+        foreach (var rb in root.GetComponentsInChildren<Rigidbody>()) if (rb.IsActiveAndEnabled) Registry.AddBody(rb);
+        foreach (var c in root.GetComponentsInChildren<Collider>()) if (c.IsActiveAndEnabled) Registry.AddCollider(c);
+        foreach (var cf in root.GetComponentsInChildren<ConstantForce>()) if (cf.IsActiveAndEnabled) Registry.AddConstantForce(cf);
+    }
+
     internal PhysicsRegistry Registry { get; }
     internal bool IsDisposed => _disposed;
     internal World Jitter => _world;

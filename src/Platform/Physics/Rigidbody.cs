@@ -275,6 +275,14 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Called when the world goes away under an enabled body: a kept body moves on in the next world as it moved.</summary>
+    internal void HoldMotion()
+    {
+        if (Body is not { } body) return;
+        _velocity = body.Velocity;
+        _angularVelocity = body.AngularVelocity;
+    }
+
     /// <summary>Called when the body leaves the world: a re-enabled body starts at rest.</summary>
     internal void ForgetMotion()
     {

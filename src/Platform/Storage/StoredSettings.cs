@@ -25,8 +25,22 @@ public sealed class StoredSettings
         _values = SettingsFile.Load(FilePath, log);
     }
 
-    /// <summary>The settings file's full path.</summary>
-    public string FilePath { get; }
+    private StoredSettings(Logger log)
+    {
+        _log = log;
+        _values = new SortedDictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    /// <summary>A store that keeps its values in memory only and never touches a file.</summary>
+    /// <exception cref="ArgumentNullException">The log is null.</exception>
+    public static StoredSettings InMemory(Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return new StoredSettings(log);
+    }
+
+    /// <summary>The settings file's full path, or null for a memory-only store.</summary>
+    public string? FilePath { get; }
 
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public int GetInt(string key, int defaultValue = 0)
@@ -84,6 +98,11 @@ public sealed class StoredSettings
 
     private void Save()
     {
+        if (FilePath is null)
+        {
+            return;
+        }
+
         try
         {
             SettingsFile.Save(FilePath, _values);

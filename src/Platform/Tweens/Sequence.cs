@@ -21,6 +21,26 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <summary>A sequence moves with its targets when it drives any and every one of them lives on.</summary>
+    internal override bool LivesIn(Scene scene)
+    {
+        bool any = false;
+        foreach (var item in _items)
+        {
+            if (item.Tween is not { } tween) continue;
+            if (tween.Owner is null && tween is not Platform.Tweens.Sequence) continue;
+            if (!tween.LivesIn(scene)) return false;
+            any = true;
+        }
+        return any;
+    }
+
+    internal override void MoveTo(TweenRunner runner)
+    {
+        base.MoveTo(runner);
+        foreach (var item in _items) item.Tween?.MoveTo(runner);
+    }
+
     /// <summary>Places <paramref name="tween"/> at the current end of the timeline.</summary>
     /// <exception cref="ArgumentNullException">The tween is null.</exception>
     /// <exception cref="ArgumentException">The tween is this sequence, of another scene, or loops forever.</exception>

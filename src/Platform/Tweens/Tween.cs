@@ -40,8 +40,8 @@ public abstract class Tween
         _easing = new TweenEasing(defaultEase);
     }
 
-    /// <summary>The runner (and so the scene) the tween belongs to.</summary>
-    public TweenRunner Runner { get; }
+    /// <summary>The runner (and so the scene) the tween belongs to; a tween of a kept object moves with it to the next scene.</summary>
+    public TweenRunner Runner { get; private set; }
 
     /// <summary>What the tween drives (a transform, rigid body, colour target...), or null; <see cref="TweenRunner.Kill"/> matches it.</summary>
     public object? Target { get; }
@@ -89,6 +89,12 @@ public abstract class Tween
     public Sequence? Sequence { get; internal set; }
 
     internal SceneObject? Owner { get; }
+
+    /// <summary>Does the tween drive something that lives on in <paramref name="scene"/> (a kept object)?</summary>
+    internal virtual bool LivesIn(Scene scene) => Owner is { IsDestroyed: false } owner && owner.Scene == scene;
+
+    /// <summary>Hands the tween, and a sequence's tweens, to another scene's runner.</summary>
+    internal virtual void MoveTo(TweenRunner runner) => Runner = runner;
 
     internal Action? StartCallback { get; set; }
 

@@ -7,7 +7,8 @@ namespace Platform.Tweens;
 /// Runs the scene's tweens in the frame's tween phase, in creation order, without allocating once they run.
 /// Also makes the tweens that drive no transform: <see cref="To(Func{float}, Action{float}, float, float, object?)"/>
 /// on any value, <see cref="Delay"/>, <see cref="Sequence"/> and the colour tweens. Tweens belong to the scene
-/// they were made in and stop with it. Main thread only.
+/// they were made in and stop with it, except the tweens of objects kept across the load, which move to the
+/// next scene's runner and play on. Main thread only.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -155,6 +156,21 @@ public sealed class TweenRunner
     {
         ArgumentNullException.ThrowIfNull(target);
         return Add(new ValueTween<Color, ColorMath>(this, () => target.Color, c => target.Color = c, color, duration, target));
+    }
+
+    /// <summary>Takes the running tweens of <paramref name="previous"/> whose targets were kept into this scene, in their order.</summary>
+    internal void TakeOver(TweenRunner previous)
+    {
+        var tweens = previous._tweens;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (IsGone(tween) || !tween.LivesIn(Scene)) continue;
+            tween.MoveTo(this);
+            _tweens.Add(tween);
+        }
+
+        tweens.Clear();
     }
 
     /// <summary>Starts playing a newly made tween from the next frame on.</summary>

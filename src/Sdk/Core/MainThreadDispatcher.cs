@@ -5,7 +5,7 @@ namespace Velmora;
 
 /// <summary>
 /// A persistent object, "VelmoraMainThreadDispatcher", that runs queued actions on the main thread each
-/// frame. The frame's drain holds the queue's lock while it runs the actions, so an action queued from
+/// frame. It lives in the engine systems' scene, which no scene load replaces. The frame's drain holds the queue's lock while it runs the actions, so an action queued from
 /// another thread during a drain runs on the next frame, and actions queued by a running action run in
 /// the same drain.
 /// </summary>
@@ -20,10 +20,10 @@ public sealed class MainThreadDispatcher : Behaviour
     private readonly Queue<Action> _commands = new();
 
     /// <summary>
-    /// The dispatcher, created on first use in the running scene and kept across scene loads. Creating it
-    /// is main-thread only; reading an existing one is safe from any thread.
+    /// The dispatcher, created on first use in the engine systems' scene, so it outlives every scene load.
+    /// Creating it is main-thread only; reading an existing one is safe from any thread.
     /// </summary>
-    /// <exception cref="InvalidOperationException">There is none yet and the SDK has no engine or scene, or the caller is not on the main thread.</exception>
+    /// <exception cref="InvalidOperationException">There is none yet and the SDK has no engine, or the caller is not on the main thread.</exception>
     public static MainThreadDispatcher Instance
     {
         get
@@ -34,12 +34,11 @@ public sealed class MainThreadDispatcher : Behaviour
                 return current;
             }
 
-            Scene scene = TidewellRuntime.Engine?.Scene
-                ?? throw new InvalidOperationException("The main-thread dispatcher needs a running scene.");
-            SceneObject carrier = scene.CreateObject(ObjectName);
+            Engine engine = TidewellRuntime.Engine
+                ?? throw new InvalidOperationException("The main-thread dispatcher needs a running engine.");
+            SceneObject carrier = engine.Systems.Scene.CreateObject(ObjectName);
             var dispatcher = carrier.AddComponent<MainThreadDispatcher>();
             Volatile.Write(ref _instance, dispatcher);
-            scene.Engine.Scenes.KeepAcrossLoads(carrier);
             return dispatcher;
         }
     }

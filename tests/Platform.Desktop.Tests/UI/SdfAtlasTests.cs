@@ -131,15 +131,7 @@ public class SdfAtlasTests
         Assert.IsType(error, thrown);
     }
 
-    internal static string FontPath(string file)
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tidewell.slnx"))) return Path.Combine(dir.FullName, "content", "fonts", file);
-        }
-
-        throw new DirectoryNotFoundException("No Tidewell.slnx above the test folder.");
-    }
+    internal static string FontPath(string file) => Path.Combine(TestSupport.Repository.Content, "fonts", file);
 
     /// <summary>Area, centroid and spread (standard deviations) of a glyph's coverage, in base pixels from the pen at the top of the line.</summary>
     private readonly record struct Moments(double Area, double X, double Y, double SpreadX, double SpreadY)

@@ -92,14 +92,9 @@ public class UiWindowTests
         AssertColor(shotInspector, 270, 1700, Background, 6);
     }
 
-    /// <summary>Bytes allocated by whole window frames (engine, 3D, UI, inspector) of the unchanged scene, again and again.</summary>
-    private static long SteadyFrameAllocations(DesktopWindow window)
-    {
-        window.RunFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) window.RunFrame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    /// <summary>Bytes every whole window frame (engine, 3D, UI, inspector) of the unchanged scene allocates, over rounds of frames.</summary>
+    private static long SteadyFrameAllocations(DesktopWindow window) =>
+        TestSupport.Allocations.SteadyBytesPerStep(() => window.RunFrame(), warmup: 5, rounds: 4, stepsPerRound: 10);
 
     private static Button Build(Scene scene)
     {
@@ -180,13 +175,5 @@ public class UiWindowTests
 
     private static Color Blend(Color top, Color under, float alpha) => Color.Lerp(under, top with { A = 1f }, alpha);
 
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tidewell.slnx"))) return Path.Combine(dir.FullName, "content");
-        }
-
-        throw new DirectoryNotFoundException("No Tidewell.slnx above the test folder.");
-    }
+    private static string ContentRoot() => TestSupport.Repository.Content;
 }

@@ -97,6 +97,34 @@ public class CloneTests
     }
 
     [Fact]
+    public void Clone_OfADestroyedTemplate_IsRefused_ByEveryOverload()
+    {
+        SceneObject? template = null;
+        var host = TestScenes.Load(s => template = s.CreateObject("t"));
+        host.Scene.DestroyImmediate(template!);
+        Assert.Throws<ArgumentException>(() => host.Scene.Instantiate(template!));
+        Assert.Throws<ArgumentException>(() => host.Scene.Instantiate(template!, System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity));
+    }
+
+    [Fact]
+    public void Clone_UnderAScaledParent_KeepingTheWorldPose_KeepsTheWorldScaleToo()
+    {
+        SceneObject? template = null, parent = null;
+        var host = TestScenes.Load(s =>
+        {
+            var holder = s.CreateObject("holder");
+            holder.Transform.LocalScale = new System.Numerics.Vector3(3, 3, 3);
+            template = s.CreateObject("t", holder);
+            template.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+            parent = s.CreateObject("p");
+            parent.Transform.LocalScale = new System.Numerics.Vector3(2, 4, 2);
+        });
+        var copy = host.Scene.Instantiate(template!, parent!.Transform, worldPositionStays: true);
+        Assert.Equal(template!.Transform.Position, copy.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(3, 3, 3), copy.Transform.LossyScale);
+    }
+
+    [Fact]
     public void Clone_AtAPositionUnderAParent_UsesTheWorldPose()
     {
         var template = new SceneObject("t");

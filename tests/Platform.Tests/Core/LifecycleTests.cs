@@ -197,12 +197,20 @@ public class LifecycleTests
     public void SceneObjects_OffTheMainThread_FailLoudly()
     {
         SceneObject? obj = null;
-        TestScenes.Load(s => obj = s.CreateObject("x"));
-        Exception? error = null;
-        var worker = new Thread(() => error = Record.Exception(() => obj!.SetActive(false)));
-        worker.Start();
-        worker.Join();
-        Assert.IsType<InvalidOperationException>(error);
+        HookRecorder? recorder = null;
+        var log = new Journal();
+        TestScenes.Load(s => { obj = s.CreateObject("x"); recorder = TestScenes.Add<HookRecorder>(s, "r", log); });
+        log.Clear();
+        foreach (Action touch in new Action[] { () => obj!.SetActive(false), () => recorder!.Enabled = false })
+        {
+            Exception? error = null;
+            var worker = new Thread(() => error = Record.Exception(touch));
+            worker.Start();
+            worker.Join();
+            Assert.IsType<InvalidOperationException>(error);
+        }
+        Assert.Empty(log);
+        Assert.True(recorder!.Enabled);
     }
 }
 

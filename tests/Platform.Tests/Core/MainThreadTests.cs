@@ -14,18 +14,39 @@ public class MainThreadTests
         }
     }
 
+    private sealed class JournalSystem(Journal log) : IEngineSystem
+    {
+        public void Update(Engine engine) => log.Add("system");
+    }
+
     [Fact]
-    public void Frame_RunsHooksThenRoutinesThenPostedWorkThenDestruction()
+    public void Frame_RunsHooksThenRoutinesThenPostedWorkThenSystemsThenTweensThenDestruction()
     {
         Phases? p = null;
         var host = TestScenes.Load(s => p = s.CreateObject("p").AddComponent<Phases>());
         p!.StartRoutine(p.Routine());
         var doomed = host.Scene.CreateObject("doomed");
         doomed.AddComponent<HookRecorder>().Log = p.Log;
+        host.Engine.Systems.Add(new JournalSystem(p.Log));
+        host.Scene.Tweens.Delay(0, () => p.Log.Add("tween"));
         p.Log.Clear();
         host.Engine.Post(() => { p.Log.Add("posted"); host.Scene.Destroy(doomed); });
         host.Step();
-        Assert.Equal(["doomed:Start", "frame", "doomed:Frame", "routine", "posted", "doomed:Disable", "doomed:Destroyed"], p.Log);
+        Assert.Equal(["doomed:Start", "frame", "doomed:Frame", "routine", "posted", "system", "tween", "doomed:Disable", "doomed:Destroyed"], p.Log);
+    }
+
+    [Fact]
+    public void StartHooks_OfBehavioursEnabledOutsideTheFrame_RunBeforePhysics()
+    {
+        var host = TestScenes.Load(_ => { });
+        host.Step(); // part of a physics step is now owed, so the next frame steps
+        long stepsAtStart = -1;
+        var log = new Journal();
+        host.Run(() => TestScenes.Add<HookRecorder>(host.Scene, "late", log).OnStartAction = _ => stepsAtStart = host.Scene.Physics.StepCount);
+        host.Step();
+        Assert.Equal(0, stepsAtStart);
+        Assert.Equal(1, host.Scene.Physics.StepCount);
+        Assert.Equal(["late:Create", "late:Enable", "late:Start", "late:Frame"], log);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Platform.Logging;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Logging;
 

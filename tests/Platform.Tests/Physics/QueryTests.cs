@@ -66,10 +66,7 @@ public class QueryTests
             physics.OverlapSphere(Vector3.Zero, 2, results, includeTriggers: false);
             physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, 100, out _);
         }
-        for (int i = 0; i < 50; i++) Query(); // warm up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Query();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestSupport.Allocations.SteadyBytesPerStep(Query));
         Assert.NotEmpty(results);
     }
 

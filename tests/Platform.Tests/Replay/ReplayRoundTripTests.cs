@@ -1,6 +1,6 @@
 using Platform.Hosting.Replay;
 using Platform.Logging;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Replay;
 

@@ -1,5 +1,5 @@
 using Platform.Resources;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Resources;
 

@@ -1,6 +1,6 @@
 using Platform.Logging;
 using Platform.Resources;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Resources;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Platform.Storage;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 

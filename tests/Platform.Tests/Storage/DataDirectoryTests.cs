@@ -1,5 +1,5 @@
 using Platform.Storage;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 

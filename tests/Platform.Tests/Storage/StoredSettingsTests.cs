@@ -1,6 +1,6 @@
 using Platform.Logging;
 using Platform.Storage;
-using Platform.Tests.Support;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 
@@ -32,6 +32,17 @@ public class StoredSettingsTests : IDisposable
         Assert.Equal(4, reopened.GetInt("Stage_Level"));
         Assert.Equal(1, reopened.GetInt("isVibe", 7));
         Assert.Empty(_capture.Entries);
+    }
+
+    [Fact]
+    public void EngineWithoutADataDirectory_KeepsSettingsInMemoryOnly()
+    {
+        var engine = new Engine();
+        engine.Settings.SetInt("Stage_Level", 3);
+        engine.Settings.DeleteKey("missing");
+        Assert.Null(engine.Settings.FilePath);
+        Assert.Equal(3, engine.Settings.GetInt("Stage_Level"));
+        Assert.False(StoredSettings.InMemory(_log).HasKey("Stage_Level"));
     }
 
     [Fact]

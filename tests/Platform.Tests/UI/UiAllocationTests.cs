@@ -24,13 +24,7 @@ public class UiAllocationTests
             UiFactory.CreateButton(canvas.SceneObject, "Next", "Next", new Vector2(300, 120), Color.Green, new Vector2(0, -800));
             UiFactory.CreateSlider(canvas.SceneObject, "Volume", new Vector2(600, 40), 0, 1, 0.5f, new Vector2(0, 800));
         });
-        for (int i = 0; i < 3; i++) Pass(ui, texts);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Pass(ui, texts);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, TestSupport.Allocations.SteadyBytesPerStep(() => Pass(ui, texts)));
         Assert.Equal(8 + 1 + 1 + 1 + 3, ui.Ui.Items.Length);
     }
 

@@ -1,4 +1,4 @@
-using Platform.Tests.Support;
+using TestSupport;
 using Platform.Video;
 
 namespace Platform.Tests.Video;

@@ -96,7 +96,7 @@ internal sealed class AdsHarness : IDisposable
     }
 
     /// <summary>Steps frames (letting worker threads run) until <paramref name="condition"/> holds; false after 10 s of wall time.</summary>
-    public bool StepUntil(Func<bool> condition) => WorkerWait.StepUntil(Host, condition);
+    public bool StepUntil(Func<bool> condition) => TestSupport.Eventually.StepUntil(Host, condition);
 
     /// <summary>Presses the close button of the full-screen ad on screen, then lets its events arrive.</summary>
     public void CloseAd()

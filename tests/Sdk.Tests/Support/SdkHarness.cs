@@ -73,7 +73,7 @@ internal sealed class SdkHarness : IDisposable
     public bool StepUntilInitialized() => Host.StepUntil(() => Tidewell.isInitialized);
 
     /// <summary>Steps frames (and lets worker threads run) until <paramref name="condition"/> holds; false after 10 s of wall time.</summary>
-    public bool StepUntil(Func<bool> condition) => WorkerWait.StepUntil(Host, condition);
+    public bool StepUntil(Func<bool> condition) => TestSupport.Eventually.StepUntil(Host, condition);
 
     public void Dispose()
     {

@@ -111,9 +111,9 @@ public sealed class FullscreenStandInTests
         for (int i = 0; i < 200; i++)
         {
             stage.Ads.Rewarded.Load("r1");
-            Assert.True(Scratch.Eventually(stage.Host, () => stage.Ads.Rewarded.IsReady("r1")));
+            Assert.True(TestSupport.Eventually.StepUntil(stage.Host, () => stage.Ads.Rewarded.IsReady("r1")));
             stage.Ads.Rewarded.Show("r1");
-            Assert.True(Scratch.Eventually(stage.Host, () => threads.Count == i + 1));
+            Assert.True(TestSupport.Eventually.StepUntil(stage.Host, () => threads.Count == i + 1));
         }
 
         string[] expected = ["REWARDED Loaded", "REWARDED Displayed", "REWARDED Revenue REWARDED", "REWARDED Reward 10", "REWARDED Hidden"];

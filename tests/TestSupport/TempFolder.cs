@@ -1,14 +1,16 @@
-namespace Platform.Tests.Support;
+namespace TestSupport;
 
 /// <summary>A fresh folder under the system's temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <summary>Makes the folder, named <paramref name="prefix"/> and a fresh id.</summary>
+    public TempFolder(string prefix = "tidewell-tests-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "platform-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
+    /// <summary>The folder's full path.</summary>
     public string Path { get; }
 
     /// <summary>The full path of a file or folder inside, given with "/" separators.</summary>
@@ -23,6 +25,7 @@ public sealed class TempFolder : IDisposable
         return full;
     }
 
+    /// <summary>Deletes the folder; a file some process still holds leaves it behind rather than failing the test.</summary>
     public void Dispose()
     {
         try
