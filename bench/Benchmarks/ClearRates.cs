@@ -14,7 +14,7 @@ namespace Benchmarks;
 /// not by one seed's outcome. Each seed sets the engine's random source and, for the luggage player (which has no
 /// randomness of its own), the frames it waits before pressing start and the frames a drag takes, so its throws meet
 /// the cars at other moments. Each run starts at its stage and stops at that stage's first result.
-/// `dotnet run -c Release --project bench/Benchmarks -- --clear-rates [seeds]`. Main thread.
+/// `dotnet run -c Release --project bench/Benchmarks -- --clear-rates [seeds] [food|luggage] [stage]`. Main thread.
 /// </summary>
 internal static class ClearRates
 {
@@ -24,11 +24,12 @@ internal static class ClearRates
     {
         int seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
         string only = args.Length > 2 ? args[2] : "";
+        int? single = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : null;
         Console.WriteLine($"clear rates over {seeds} seeds");
         if (only is "" or "luggage")
-            for (int stage = 1; stage <= 5; stage++) Report("luggage", stage, seeds, seed => Luggage(stage, seed));
+            for (int stage = single ?? 1; stage <= (single ?? 5); stage++) Report("luggage", stage, seeds, seed => Luggage(stage, seed));
         if (only is "" or "food")
-            for (int stage = 1; stage <= 6; stage++) Report("food", stage, seeds, seed => Food(stage, seed));
+            for (int stage = single ?? 1; stage <= (single ?? 6); stage++) Report("food", stage, seeds, seed => Food(stage, seed));
         return 0;
     }
 
