@@ -115,8 +115,8 @@ public sealed class MeshCollider : Collider
         return result;
     }
 
-    /// <summary>True when the points are exactly the eight corners of their bounding box (not flat).</summary>
-    internal static bool BoxOf(IReadOnlyList<Vector3> points, out Vector3 center, out Vector3 size)
+    /// <summary>True when the points are exactly the eight corners of their bounding box (not flat): such a mesh collides as a box of that centre and size.</summary>
+    public static bool BoxOf(IReadOnlyList<Vector3> points, out Vector3 center, out Vector3 size)
     {
         center = size = Vector3.Zero;
         if (points.Count != 8) return false;
