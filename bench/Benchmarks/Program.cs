@@ -1,4 +1,8 @@
 using BenchmarkDotNet.Running;
+using Benchmarks;
 
 // Runs every benchmark class of this assembly: `dotnet run -c Release --project bench/Benchmarks -- --filter '*'`.
+// `--clear-rates [seeds] [food|luggage]` plays every stage by its built-in player instead (see ClearRates).
+if (args.Length > 0 && args[0] == "--clear-rates") return ClearRates.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

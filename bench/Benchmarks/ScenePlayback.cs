@@ -54,8 +54,29 @@ internal sealed class ScenePlayback
         _frame++;
     }
 
-    private static HeadlessHost NewHost(SceneCase scene, IInputBackend input) =>
-        new(new EngineOptions { ContentRoot = BenchPaths.ContentRoot(), InputBackend = input, AudioDevice = new SilentAudio(), Haptics = new SilentHaptics() }, captureLog: false);
+    /// <summary>
+    /// A host as the program makes one: the simulated service layer with the program's hook assemblies in the loop
+    /// (its ads close by themselves, as under the built-in player), a fresh data directory, silent audio.
+    /// </summary>
+    private static HeadlessHost NewHost(SceneCase scene, IInputBackend input)
+    {
+        _services?.Dispose();
+        _services = ServiceLayer.Create();
+        var data = ServiceLayer.FreshDataDirectory();
+        var host = new HeadlessHost(new EngineOptions
+        {
+            ContentRoot = BenchPaths.ContentRoot(),
+            DataDirectory = data,
+            Outside = _services.Outside,
+            HookAssemblies = App.AppSession.HookAssemblies,
+            InputBackend = input,
+            AudioDevice = new SilentAudio(),
+            Haptics = new SilentHaptics(),
+        }, captureLog: false);
+        return host;
+    }
+
+    private static Services.Simulated.SimulatedServices? _services;
 
     private static (IReadOnlyList<InputFrame>, ScenePhase[]) RecordingOf(SceneCase scene)
     {

@@ -31,16 +31,25 @@ public static class Bench
         {
             string[] showcase = ["--scene", ShowcaseScene.Name, "--frames", "1", "--data-dir", data, "--log-level", "error"];
             var (cold, _) = BenchChild.Run(showcase);
+            // The scenes a player starts, each to its first frame, beside the bare window measured in turn with them.
+            string[] scenes = [ShowcaseScene.Name, Velmora.SplashScene.Name, Game.Food.FoodScene.Name, Game.Luggage.Builders.LuggageScene.Name];
             var bare = new List<(double Seconds, double Peak)>();
-            var app = new List<(double Seconds, double Peak)>();
+            var apps = scenes.ToDictionary(s => s, _ => new List<(double Seconds, double Peak)>());
             for (int i = 0; i < Launches; i++)
             {
                 bare.Add(BenchChild.Run([BareWindow.Flag]));
-                app.Add(BenchChild.Run(showcase));
+                foreach (string scene in scenes) apps[scene].Add(BenchChild.Run(["--scene", scene, "--frames", "1", "--data-dir", data, "--log-level", "error"]));
             }
 
-            double bareTime = Median(bare.ConvertAll(r => r.Seconds)), appTime = Median(app.ConvertAll(r => r.Seconds));
+            double bareTime = Median(bare.ConvertAll(r => r.Seconds));
+            var app = apps[ShowcaseScene.Name];
+            double appTime = Median(app.ConvertAll(r => r.Seconds));
             Line(stdout, $"start-up to first frame and exit, median of {Launches}: bare raylib {bareTime * 1000:F0} ms, app {appTime * 1000:F0} ms ({appTime / bareTime:F2}x); the first launch, font cache empty: {cold * 1000:F0} ms ({cold / bareTime:F2}x)");
+            foreach (string scene in scenes)
+            {
+                double t = Median(apps[scene].ConvertAll(r => r.Seconds));
+                Line(stdout, $"start-up to the first frame of {scene}, median of {Launches}: {t * 1000:F0} ms ({t / bareTime:F2}x the bare window)");
+            }
             Line(stdout, $"peak memory of those launches, median: bare raylib {Median(bare.ConvertAll(r => r.Peak)):F0} MB, app {Median(app.ConvertAll(r => r.Peak)):F0} MB");
             foreach (string scene in (string[])[Game.Food.FoodScene.Name, Game.Luggage.Builders.LuggageScene.Name])
             {

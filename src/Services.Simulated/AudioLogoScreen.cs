@@ -15,6 +15,7 @@ internal sealed class AudioLogoScreen
     private readonly Engine _engine;
     private readonly SimulatedAudioLogoAds _service;
     private readonly Dictionary<SimulatedAudioLogoAdUnit, AudioLogoView> _views = [];
+    private readonly List<SimulatedAudioLogoAdUnit> _units = [];
     private Canvas? _canvas;
 
     public AudioLogoScreen(Engine engine, SimulatedAudioLogoAds service)
@@ -26,7 +27,9 @@ internal sealed class AudioLogoScreen
 
     private void OnFrameEnded(Engine engine)
     {
-        foreach (SimulatedAudioLogoAdUnit unit in _service.Units)
+        // Copied into a kept list: this runs every frame.
+        _service.CopyUnitsTo(_units);
+        foreach (SimulatedAudioLogoAdUnit unit in _units)
         {
             UiRect? bounds = unit.State == AudioLogoAdState.Playing ? Show(unit) : null;
             if (bounds is null && _views.Remove(unit, out AudioLogoView? gone))

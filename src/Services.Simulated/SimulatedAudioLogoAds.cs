@@ -71,6 +71,16 @@ public sealed class SimulatedAudioLogoAds : IAudioLogoAds, IEngineBound
     /// <summary>The last pause flag passed on, or null when none was.</summary>
     public bool? Paused { get; private set; }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the ad units made so far, oldest first, without allocating once it has grown.</summary>
+    internal void CopyUnitsTo(List<SimulatedAudioLogoAdUnit> into)
+    {
+        into.Clear();
+        lock (_gate)
+        {
+            into.AddRange(_units);
+        }
+    }
+
     /// <summary>The ad units made so far, oldest first (a copy).</summary>
     public IReadOnlyList<SimulatedAudioLogoAdUnit> Units
     {

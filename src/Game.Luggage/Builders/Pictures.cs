@@ -72,20 +72,36 @@ public static class Pictures
     /// </summary>
     public static Sprite[] PopUps()
     {
-        var c = new Vector2(PopUpSize / 2f);
-        var star = new Painter(PopUpSize, "PopUp_Star").Star(c, 88, 40, Palette.Darker(Palette.Gold, 0.25f)).Star(c, 76, 34, Palette.Gold)
-            .Circle(c + new Vector2(-16, 16), 8, Color.White.WithAlpha(0.7f));
-        var tick = new Painter(PopUpSize, "PopUp_Tick").Circle(c, 86, Color.White).Circle(c, 76, Palette.Good)
-            .Line(c + new Vector2(-36, 2), c + new Vector2(-10, -26), 20, Color.White).Line(c + new Vector2(-10, -26), c + new Vector2(40, 28), 20, Color.White);
-        var heart = new Painter(PopUpSize, "PopUp_Heart").Heart(c + new Vector2(0, -4), 180, Color.White).Heart(c + new Vector2(0, -4), 150, Color.FromHex("#F2708A"))
-            .Circle(c + new Vector2(-32, 22), 10, Color.White.WithAlpha(0.6f));
-        var none = new Painter(PopUpSize, "PopUp_None").Circle(c, 30, Palette.Stone);
-        var cross = new Painter(PopUpSize, "PopUp_Cross").Circle(c, 86, Color.White).Circle(c, 76, Palette.Bad)
-            .Line(c + new Vector2(-30, -30), c + new Vector2(30, 30), 20, Color.White).Line(c + new Vector2(-30, 30), c + new Vector2(30, -30), 20, Color.White);
-        var crack = new Painter(PopUpSize, "PopUp_Crack").Circle(c, 86, Color.White).Circle(c, 76, Color.FromHex("#8A7F8E"))
-            .Line(c + new Vector2(-6, 70), c + new Vector2(8, 20), 9, Color.White).Line(c + new Vector2(8, 20), c + new Vector2(-14, -10), 9, Color.White)
-            .Line(c + new Vector2(-14, -10), c + new Vector2(10, -70), 9, Color.White).Line(c + new Vector2(8, 20), c + new Vector2(44, 14), 7, Color.White);
-        return [Make(star), Make(tick), Make(heart), Make(none), Make(cross), Make(crack)];
+        // Painted side by side: each is a separate picture, and together they were a large part of the scene's load.
+        var painted = new Sprite[PopUpPainters.Length];
+        Parallel.For(0, painted.Length, i => painted[i] = Make(PopUpPainters[i]()));
+        return painted;
+    }
+
+    private static readonly Func<Painter>[] PopUpPainters =
+    [
+        () => new Painter(PopUpSize, "PopUp_Star").Star(PopUpCentre, 88, 40, Palette.Darker(Palette.Gold, 0.25f)).Star(PopUpCentre, 76, 34, Palette.Gold)
+            .Circle(PopUpCentre + new Vector2(-16, 16), 8, Color.White.WithAlpha(0.7f)),
+        () => new Painter(PopUpSize, "PopUp_Tick").Circle(PopUpCentre, 86, Color.White).Circle(PopUpCentre, 76, Palette.Good)
+            .Line(PopUpCentre + new Vector2(-36, 2), PopUpCentre + new Vector2(-10, -26), 20, Color.White).Line(PopUpCentre + new Vector2(-10, -26), PopUpCentre + new Vector2(40, 28), 20, Color.White),
+        () => new Painter(PopUpSize, "PopUp_Heart").Heart(PopUpCentre + new Vector2(0, -4), 180, Color.White).Heart(PopUpCentre + new Vector2(0, -4), 150, Color.FromHex("#F2708A"))
+            .Circle(PopUpCentre + new Vector2(-32, 22), 10, Color.White.WithAlpha(0.6f)),
+        () => new Painter(PopUpSize, "PopUp_None").Circle(PopUpCentre, 30, Palette.Stone),
+        () => new Painter(PopUpSize, "PopUp_Cross").Circle(PopUpCentre, 86, Color.White).Circle(PopUpCentre, 76, Palette.Bad)
+            .Line(PopUpCentre + new Vector2(-30, -30), PopUpCentre + new Vector2(30, 30), 20, Color.White).Line(PopUpCentre + new Vector2(-30, 30), PopUpCentre + new Vector2(30, -30), 20, Color.White),
+        () => new Painter(PopUpSize, "PopUp_Crack").Circle(PopUpCentre, 86, Color.White).Circle(PopUpCentre, 76, Color.FromHex("#8A7F8E"))
+            .Line(PopUpCentre + new Vector2(-6, 70), PopUpCentre + new Vector2(8, 20), 9, Color.White).Line(PopUpCentre + new Vector2(8, 20), PopUpCentre + new Vector2(-14, -10), 9, Color.White)
+            .Line(PopUpCentre + new Vector2(-14, -10), PopUpCentre + new Vector2(10, -70), 9, Color.White).Line(PopUpCentre + new Vector2(8, 20), PopUpCentre + new Vector2(44, 14), 7, Color.White),
+    ];
+
+    private static readonly Vector2 PopUpCentre = new(PopUpSize / 2f);
+
+    /// <summary><see cref="StampRing"/> for each colour, painted side by side.</summary>
+    public static Sprite[] StampRings(params Color[] colors)
+    {
+        var painted = new Sprite[colors.Length];
+        Parallel.For(0, colors.Length, i => painted[i] = StampRing(colors[i]));
+        return painted;
     }
 
     /// <summary>A stamp ring with a double border, for the cleared and failed stamps.</summary>

@@ -12,12 +12,17 @@ public static class PieceTemplates
     public static Dictionary<string, SceneObject> Build(LuggageContent content, SceneMaterials materials)
     {
         var result = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        foreach (var t in content.Templates) result[t.Id] = Build(t, materials);
+        // The bill pictures are painted side by side first: painting them one by one was a large part of the scene's load.
+        var icons = new Platform.UI.Sprite[content.Templates.Count];
+        Parallel.For(0, icons.Length, i => icons[i] = Pictures.Piece(content.Templates[i]));
+        for (int i = 0; i < icons.Length; i++) result[content.Templates[i].Id] = Build(content.Templates[i], materials, icons[i]);
         return result;
     }
 
     /// <summary>The template of one luggage kind: tagged "Luggage", with its model, box collider, kinematic body, constant force and <see cref="Luggage"/>.</summary>
-    public static SceneObject Build(LuggageTemplateData t, SceneMaterials materials)
+    public static SceneObject Build(LuggageTemplateData t, SceneMaterials materials) => Build(t, materials, Pictures.Piece(t));
+
+    private static SceneObject Build(LuggageTemplateData t, SceneMaterials materials, Platform.UI.Sprite icon)
     {
         var shape = PieceModels.Build(t);
         var obj = new SceneObject("Lugg_" + t.Id) { Tag = Tags.Luggage };
@@ -29,7 +34,7 @@ public static class PieceTemplates
         obj.AddComponent<ConstantForce>();
         var l = obj.AddComponent<Luggage>();
         l.Obj_Name = t.Name;
-        l.Img = Pictures.Piece(t);
+        l.Img = icon;
         l.Price = t.Price;
         l.Guide_Mesh = shape.Guide;
         l.Shoot_Interval = t.ShootInterval;

@@ -111,22 +111,23 @@ public static class UiBuilder
         kit.Label(receipt, "TotalLabel", Bottom, new Vector2(0, 120), new Vector2(780, 110), 70, Palette.Ink, "TOTAL", TextAnchor.MiddleLeft, title: true);
         ui.Total_Text = kit.Label(receipt, "Total_Text", Bottom, new Vector2(0, 120), new Vector2(780, 110), 84, Palette.Ink, "", TextAnchor.MiddleRight, title: true);
 
-        ui.Stamp = [Stamp(kit, receipt, "Stamp_Clear", "CLEAR", Palette.Good), Stamp(kit, receipt, "Stamp_Fail", "FAIL", Palette.Bad)];
+        var rings = Pictures.StampRings(Palette.Good, Palette.Bad);
+        ui.Stamp = [Stamp(kit, receipt, "Stamp_Clear", "CLEAR", Palette.Good, rings[0]), Stamp(kit, receipt, "Stamp_Fail", "FAIL", Palette.Bad, rings[1])];
         ui.Next_Button = kit.Button(panel, "Next_Button", Bottom, new Vector2(0, 190), new Vector2(560, 170), Palette.Good, "NEXT", ui.Next_Func, 80).SceneObject;
         ui.Retry_Button = kit.Button(panel, "Retry_Button", Bottom, new Vector2(0, 190), new Vector2(560, 170), Color.FromHex("#F08A3C"), "RETRY", ui.Reset_Func, 80).SceneObject;
         ui.Bill_Text = null;
         panel.SetActive(false);
     }
 
-    private static SceneObject Stamp(UiKit kit, SceneObject receipt, string name, string word, Color color)
+    private static SceneObject Stamp(UiKit kit, SceneObject receipt, string name, string word, Color color, Sprite ring)
     {
         var stamp = kit.Node(receipt, name);
         kit.Rect(stamp, Bottom, new Vector2(230, 480), new Vector2(360, 360));
         stamp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.3f);
-        var ring = stamp.AddComponent<Image>();
-        ring.Sprite = Pictures.StampRing(color);
-        ring.Color = Color.White.WithAlpha(0.92f);
-        ring.RaycastTarget = false;
+        var image = stamp.AddComponent<Image>();
+        image.Sprite = ring;
+        image.Color = Color.White.WithAlpha(0.92f);
+        image.RaycastTarget = false;
         kit.Label(stamp, "Word", Centre, Vector2.Zero, new Vector2(320, 120), 92, color, word, title: true);
         stamp.SetActive(false);
         return stamp;

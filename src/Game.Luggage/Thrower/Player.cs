@@ -50,7 +50,7 @@ public sealed class Player : Behaviour
     public bool islast;
 
     /// <summary>Result of the latest preview overlap query.</summary>
-    public Collider[] _cols = [];
+    [NotCloned] public readonly List<Collider> _cols = new();
 
     /// <summary>Launch elevation, degrees.</summary>
     public float Angle = 45f;
@@ -130,7 +130,7 @@ public sealed class Player : Behaviour
         yield return null;
         while (true)
         {
-            if (_gm is { state: GameManager.State.Play }) StartRoutine(MouseFunc());
+            if (_gm is { state: GameManager.State.Play }) MousePass();
             yield return null;
         }
     }
@@ -138,10 +138,16 @@ public sealed class Player : Behaviour
     /// <summary>One pass of pointer handling: touch-down, drag or release.</summary>
     public IEnumerator MouseFunc()
     {
+        if (MousePass()) yield return Wait.Seconds(Reload_Interval);
+    }
+
+    // The work of MouseFunc without its routine, which every play frame would otherwise allocate; true on a release.
+    private bool MousePass()
+    {
         var input = Engine.Input;
         if (input.GetMouseButtonDown(0))
         {
-            if (isClick || isShoot) yield break;
+            if (isClick || isShoot) return false;
             isClick = true;
             Start_Pos = Screen(input.MousePosition);
             Line_Pos_Count = ThrowMath.StepCount(Parabola_time, Parabola_Division_time);
@@ -158,15 +164,16 @@ public sealed class Player : Behaviour
         }
         else if (input.GetMouseButtonUp(0))
         {
-            if (!isClick) yield break;
+            if (!isClick) return false;
             isClick = false;
             isShoot = true;
             Start_Pos = End_Pos = Vector3.Zero;
             StartRoutine(ShootLugg2());
             if (_line is not null) _line.PositionCount = 0;
             Guide_Obj?.SetActive(false);
-            yield return Wait.Seconds(Reload_Interval);
+            return true;
         }
+        return false;
     }
 
     private static Vector3 Screen(Vector2 p) => new(p.X, p.Y, 0);
@@ -205,9 +212,9 @@ public sealed class Player : Behaviour
                     if (islast) SetLinePoint(i, temp_pos);
                     else
                     {
-                        _cols = Scene.Physics.OverlapBox(p + box.Center, half, boxRot);
+                        Scene.Physics.OverlapBox(p + box.Center, half, boxRot, _cols);
                         if (Guide_Obj is not null) Guide_Obj.Transform.Position = p;
-                        if (_cols.Length > 0)
+                        if (_cols.Count > 0)
                         {
                             islast = true;
                             temp_pos = p;

@@ -80,8 +80,18 @@ public sealed class UIManager : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (Stage_Text is not null && _gm is not null) Stage_Text.Content = BillFormat.Stage(_gm.Stage_Level);
+        if (Stage_Text is null || _gm is null) return;
+        // Formatted only when the stage changes: this runs every frame.
+        if (_shownStage != _gm.Stage_Level || _shownStageText != Stage_Text)
+        {
+            _shownStage = _gm.Stage_Level;
+            _shownStageText = Stage_Text;
+            Stage_Text.Content = BillFormat.Stage(_shownStage);
+        }
     }
+
+    [NotCloned] private int _shownStage = int.MinValue;
+    [NotCloned] private Text? _shownStageText;
 
     /// <summary>Stops the UI's routines and returns every panel to its pre-play state.</summary>
     public void Init()

@@ -8,7 +8,8 @@ namespace Platform.Physics;
 /// <summary>
 /// A convex collider: the convex hull of a mesh's vertices (of <see cref="Mesh"/>, else of <see cref="Vertices"/>).
 /// Editing the mesh rebuilds the hull before the next step. Meshes of more than 300 vertices are sampled down
-/// to a hull of fewer points. Main thread only.
+/// to a hull of fewer points. Render meshes repeat a corner once per face it touches, so the hull is built from
+/// the distinct points only; eight points on the corners of their bounding box become a box shape. Main thread only.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -19,6 +20,8 @@ public sealed class MeshCollider : Collider
     [NotCloned] private Mesh? _builtMesh;
     [NotCloned] private int _builtMeshVersion;
     [NotCloned] private ColliderHullShape? _measured;
+    [NotCloned] private bool _measuredBox;
+    [NotCloned] private Vector3 _boxCenter, _boxSize;
 
     /// <summary>The mesh whose vertices shape the collider (default null). Takes precedence over <see cref="Vertices"/>.</summary>
     public Mesh? Mesh
@@ -65,16 +68,27 @@ public sealed class MeshCollider : Collider
         _builtMesh = _mesh;
         _builtMeshVersion = _mesh?.Version ?? 0;
         _measured = null;
+        _measuredBox = false;
         volume = 0;
         centroid = Vector3.Zero;
         var source = Source;
         if (source is null || source.Count == 0) return false;
 
-        var points = new JVector[source.Count];
+        var distinct = DistinctPoints(source);
+        if (BoxOf(distinct, out _boxCenter, out var localSize))
+        {
+            _measuredBox = true;
+            _boxSize = localSize * frame.Scale;
+            volume = _boxSize.X * _boxSize.Y * _boxSize.Z;
+            centroid = frame.Point(_boxCenter);
+            return true;
+        }
+
+        var points = new JVector[distinct.Count];
         Vector3 sum = Vector3.Zero;
         for (int i = 0; i < points.Length; i++)
         {
-            var p = frame.Point(source[i]);
+            var p = frame.Point(distinct[i]);
             points[i] = p;
             sum += p;
         }
@@ -91,8 +105,53 @@ public sealed class MeshCollider : Collider
         return true;
     }
 
+    /// <summary>The points of <paramref name="source"/> without repeats, in first-seen order.</summary>
+    private static List<Vector3> DistinctPoints(IReadOnlyList<Vector3> source)
+    {
+        var seen = new HashSet<Vector3>(source.Count);
+        var result = new List<Vector3>(source.Count);
+        for (int i = 0; i < source.Count; i++)
+            if (seen.Add(source[i])) result.Add(source[i]);
+        return result;
+    }
+
+    /// <summary>True when the points are exactly the eight corners of their bounding box (not flat): such a mesh collides as a box of that centre and size.</summary>
+    public static bool BoxOf(IReadOnlyList<Vector3> points, out Vector3 center, out Vector3 size)
+    {
+        center = size = Vector3.Zero;
+        if (points.Count != 8) return false;
+        Vector3 min = points[0], max = min;
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        size = max - min;
+        float tolerance = 1e-5f * MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (!(size.X > tolerance && size.Y > tolerance && size.Z > tolerance)) return false;
+        int corners = 0;
+        foreach (var p in points)
+        {
+            int bits = 0;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                float v = p[axis];
+                if (MathF.Abs(v - max[axis]) <= tolerance) bits |= 1 << axis;
+                else if (MathF.Abs(v - min[axis]) > tolerance) return false;
+            }
+            corners |= 1 << bits;
+        }
+        center = (min + max) * 0.5f;
+        return corners == 0xFF;
+    }
+
     internal override RigidBodyShape? CreateShape(in ShapeFrame frame, Vector3 centerOfMass)
     {
+        if (_measuredBox)
+        {
+            _measuredBox = false;
+            return ColliderShapes.Box(this, _boxSize, frame.Point(_boxCenter) - centerOfMass, frame.Rotation);
+        }
         var hull = _measured;
         _measured = null;
         if (hull is null) return null;

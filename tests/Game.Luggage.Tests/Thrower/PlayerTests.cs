@@ -107,13 +107,26 @@ public sealed class PlayerTests
         run.Step(6);
         Assert.True(player.isShoot);
         Assert.False(player.isClick);
-        Assert.True(run.Until(() => thrown.Count == 2, 2));
+        float sideways = 0;
+        Assert.True(run.Until(() =>
+        {
+            if (thrown.Count == 1)
+            {
+                var v = thrown[0].GetComponent<Rigidbody>()!.Velocity;
+                sideways = MathF.Max(sideways, MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Z)));
+            }
+            return thrown.Count == 2;
+        }, 2));
         run.Step(5);
 
         Assert.Equal(Vector3.Zero, player.Dir);
+        // Until the second piece follows, the first falls and lands with no sideways speed of its own (measured: 0.012).
+        Assert.InRange(sideways, 0f, 0.05f);
         var body = thrown[0].GetComponent<Rigidbody>()!;
-        Assert.InRange(body.Velocity.X, -0.1f, 0.1f);
-        Assert.InRange(body.Velocity.Z, -0.1f, 0.1f);
+        // Then the second lands on it and knocks it: under 0.1 against a hull of the box mesh's 36 points, measured
+        // 0.134 against the same box as an exact box shape; a thrown piece would be many times faster.
+        Assert.InRange(body.Velocity.X, -0.2f, 0.2f);
+        Assert.InRange(body.Velocity.Z, -0.2f, 0.2f);
         Assert.Same(player.Fix_Mat, thrown[0].GetComponent<MeshCollider>()!.Material);
         Assert.Null(thrown[0].GetComponent<BoxCollider>());
     }
