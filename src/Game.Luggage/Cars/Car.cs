@@ -22,7 +22,7 @@ public sealed partial class Car : Behaviour
         /// <summary>Stands still.</summary>
         Wait = 0,
 
-        /// <summary>Dynamic; drives forward at <see cref="Power"/> every frame.</summary>
+        /// <summary>Drives forward at <see cref="Power"/> every frame.</summary>
         Run = 1,
 
         /// <summary>Patrols along world x during play.</summary>
@@ -172,11 +172,16 @@ public sealed partial class Car : Behaviour
         rb ??= SceneObject.GetComponent<Rigidbody>();
         isEnd = false;
         isCenter = false;
+        // Always kinematic: moved by sweeps, so the bed carries its load by friction and nothing pushes the car.
         rb!.IsKinematic = true;
         RootCollider(false);
         Save_Lugg_List.Clear();
         first = true;
-        if (car_state == Car_State.Run) rb.IsKinematic = false;
+        _speed = 0f;
+        _bedVelocity = Vector3.Zero;
+        _patrol?.Kill();
+        _patrol = null;
+        LowerWalls();
         if (isConnected is null && _gm is not null && _stageManager is not null)
         {
             var shutter = _gm.Map_Background[_stageManager.Map_Num].Transform.GetChild(0).GetChild(0);
@@ -211,7 +216,9 @@ public sealed partial class Car : Behaviour
             Transform.SetPositionAndRotation(start_pos, start_rot);
             isEnd = false;
         }
-        if (car_state == Car_State.Run) rb!.Velocity = Transform.Forward * Power;
+        if (car_state == Car_State.Run && !isEnd) Sweep(Transform.Position + (Transform.Forward * (Power * Engine.Clock.DeltaTime)));
+        if (isBarUp) RaiseClearWalls();
+        CarryLoad();
         if (input.GetKeyDown(Key.T)) Transform.ShakeRotation(5f, new Vector3(5, 5, 10), 5, 90f, true);
         if (_gm is { state: GameManager.State.Wait } && isInit)
         {
@@ -246,11 +253,13 @@ public sealed partial class Car : Behaviour
             isBarUp = true;
             first = false;
             Wall?.SetActive(true);
+            RaiseClearWalls();
         }
         else
         {
             Bar[0].Transform.ScaleY(0f, 0.1f);
             isBarUp = false;
+            LowerWalls();
         }
     }
 
@@ -262,15 +271,16 @@ public sealed partial class Car : Behaviour
         {
             if (_gm is { state: GameManager.State.Play } && isConnected is null)
             {
+                // Legs ease in and out, so the bed never jerks out from under what lies on it.
                 if (car_state == Car_State.Vertical)
                 {
-                    rb!.MoveZ(isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval, 2f);
+                    _patrol = rb!.MoveZ(isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval, 2f).SetEase(Ease.InOutSine);
                     yield return Wait.Seconds(2);
                     isLeft = !isLeft;
                 }
                 else if (car_state == Car_State.Horizontal)
                 {
-                    rb!.MoveX(isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval, 2f);
+                    _patrol = rb!.MoveX(isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval, 2f).SetEase(Ease.InOutSine);
                     yield return Wait.Seconds(2);
                     isLeft = !isLeft;
                 }
@@ -282,9 +292,17 @@ public sealed partial class Car : Behaviour
     /// <summary>Starts this car's drive phase: back to the start, bar up, then on to the goal (or bar up only for role 2).</summary>
     public void MoveCar()
     {
-        if (_stateNum != 2)
+        _patrol?.Kill();
+        _patrol = null;
+        if (isConnected is not null)
         {
-            rb!.IsKinematic = false;
+            // A coupled car is carried along by its leader's moves.
+            StopAllRoutines();
+            isCenter = true;
+            _cor = StartRoutine(BarOnOff(true));
+        }
+        else if (_stateNum != 2)
+        {
             StopAllRoutines();
             StartRoutine(Cor_StartMove());
             _cor = StartRoutine(BarOnOff(true));
@@ -296,21 +314,25 @@ public sealed partial class Car : Behaviour
         }
     }
 
-    /// <summary>Returns to the start position at 5 units per second.</summary>
+    /// <summary>Returns to the start position at up to 5 units per second, speeding up and slowing down gently.</summary>
     public IEnumerator Cor_StartMove()
     {
+        _speed = 0f;
         while (true)
         {
             var pos = Transform.Position;
-            float step = 5f * Engine.Clock.DeltaTime;
+            float dt = Engine.Clock.DeltaTime;
             var to = start_pos - pos;
             float len = to.Length();
-            var next = len <= step || len == 0 ? start_pos : pos + (to / len * step);
-            Transform.Position = next;
+            _speed = DriveProfile.Next(_speed, ReturnSpeed, len, 0f, dt);
+            float step = _speed * dt;
+            var next = len <= step || len == 0 || len < ArriveDistance ? start_pos : pos + (to / len * step);
+            Sweep(next);
             _distance = Vector3.Distance(next, start_pos);
-            if (_distance < 0.05f)
+            if (_distance < ArriveDistance)
             {
                 rb!.Constraints = RigidbodyConstraints.FreezeRotation;
+                _speed = 0f;
                 isCenter = true;
                 yield break;
             }
@@ -318,15 +340,28 @@ public sealed partial class Car : Behaviour
         }
     }
 
-    /// <summary>Drives to the goal along the speed profile once the car is back and its bar is up.</summary>
+    /// <summary>
+    /// Drives to the goal along the speed profile once the car is back and its bar is up: the speed ramps up, and
+    /// brakes ahead of the goal so the car rolls in slowly and stops without throwing its load.
+    /// </summary>
     public IEnumerator Cor_Move()
     {
         var goal = _gm!.Map_Goal_Trans!;
         float max_distance = Vector3.Distance(Transform.Position, goal.Position);
-        yield return Wait.FrameDuration;
+        _speed = 0f;
+        _wallWaited = 0f;
+        yield return null;
         while (true)
         {
-            if (isBarUp && isCenter)
+            float dt = Engine.Clock.DeltaTime;
+            if (isEnd)
+            {
+                // Arrived: roll to a stop.
+                _speed = MathF.Max(0f, _speed - (DriveProfile.Braking * dt));
+                if (_speed <= 0f) yield break;
+                Sweep(Transform.Position + (Transform.Forward * (_speed * dt)));
+            }
+            else if (isBarUp && isCenter && FollowersReady() && (WallsRaised() || (_wallWaited += dt) >= WallWait))
             {
                 if (!first)
                 {
@@ -336,10 +371,10 @@ public sealed partial class Car : Behaviour
                 float current = Vector3.Distance(Transform.Position, goal.Position);
                 float u = max_distance > 0 ? (max_distance - current + 10f) / max_distance : 1f;
                 float factor = MoveCurve.Length > 0 ? MoveCurve[0].Evaluate(u) : 1f;
-                rb!.Velocity = Transform.Forward * Power * factor;
+                _speed = DriveProfile.Next(_speed, Power * factor, DistanceToGoal(goal), DriveProfile.ArrivalSpeed, dt);
+                Sweep(Transform.Position + (Transform.Forward * (_speed * dt)));
             }
-            if (isEnd) yield break;
-            yield return Wait.FrameDuration;
+            yield return null;
         }
     }
 
@@ -349,6 +384,8 @@ public sealed partial class Car : Behaviour
         RootCollider(true);
         if (isEnd) return;
         isEnd = true;
+        // Coupled cars arrive with their leader, as one vehicle.
+        foreach (var follower in Followers()) follower.CheckScore();
         _stageManager?.ArriveCar(_stateNum);
         rb!.IsKinematic = true;
     }

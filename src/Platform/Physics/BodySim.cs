@@ -26,6 +26,8 @@ internal struct BodySim
     /// <summary>Kinematic moves through MovePosition/MoveRotation run as velocities over the next step.</summary>
     public bool DrivePending, Driving, Previewed;
     public int MoveVersion;
+    /// <summary>Further steps of the current frame over which the body keeps its drive velocity.</summary>
+    public int DriveStepsLeft;
     public JVector DriveFromPosition;
     public JQuaternion DriveFromOrientation;
 
