@@ -13,7 +13,7 @@ public sealed partial class Car
     private const float NudgeSpeed = 0.8f;
 
     /// <summary>Longest wait, seconds, for the walls to clear before the drive starts anyway.</summary>
-    private const float WallWait = 1.5f;
+    private const float WallWait = 1f;
 
     private float _wallWaited;
     private Vector3 _bedVelocity;
@@ -134,7 +134,17 @@ public sealed partial class Car
         }
     }
 
-    /// <summary>Every wall is solid.</summary>
+    /// <summary>
+    /// Every wall is solid; after <see cref="WallWait"/> seconds of <paramref name="waited"/> the rest are made solid
+    /// anyway: standing just outside the bed, they hold only a piece's overhang, which the solver pushes back out.
+    /// </summary>
+    private bool WallsRaised(float waited)
+    {
+        if (waited >= WallWait && Wall is { ActiveInHierarchy: true })
+            foreach (var col in Wall.GetComponentsInChildren<BoxCollider>()) col.Enabled = true;
+        return WallsRaised();
+    }
+
     private bool WallsRaised()
     {
         if (Wall is not { ActiveInHierarchy: true }) return false;

@@ -361,7 +361,7 @@ public sealed partial class Car : Behaviour
                 if (_speed <= 0f) yield break;
                 Sweep(Transform.Position + (Transform.Forward * (_speed * dt)));
             }
-            else if (isBarUp && isCenter && FollowersReady() && (WallsRaised() || (_wallWaited += dt) >= WallWait))
+            else if (isBarUp && isCenter && FollowersReady() && WallsRaised(_wallWaited += dt))
             {
                 if (!first)
                 {
