@@ -120,7 +120,7 @@ public sealed class CarTests
 
         run.Gm.state = GameManager.State.SafeBar;
         Assert.True(run.Until(() => run.Gm.state == GameManager.State.Drive, 5));
-        run.Seconds(1);
+        run.Seconds(2.5);
 
         Assert.True(stay.isBarUp);
         Assert.True(stay.Wall!.ActiveSelf);
