@@ -193,7 +193,7 @@ public sealed class LuggageAutoplayer : IInputBackend
     {
         var range = car.Range_Col;
         var centre = car.Transform.Position + (range?.Center ?? new Vector3(0, 1.2f, 0));
-        return centre - new Vector3(0, 0.72f, 0.6f);
+        return centre - new Vector3(0, 0.72f, 0.3f);
     }
 
     private Vector3 Predict(Car car, Vector3 now, float seconds)

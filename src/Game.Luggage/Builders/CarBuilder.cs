@@ -9,7 +9,8 @@ namespace Game.Luggage.Builders;
 /// <summary>Builds a car of a stage: body, deck and cab colliders, loading area, bar, wall and camera mount.</summary>
 public static class CarBuilder
 {
-    private const float WallThickness = 0.1f;
+    // Thick enough outwards that a wall moving at full speed never steps past a piece leaning on it.
+    private const float WallThickness = 0.5f;
 
     /// <summary>Height of the solid walls against the drawn ones.</summary>
     private const float WallReach = 1.6f;
@@ -45,8 +46,8 @@ public static class CarBuilder
 
         var wall = Parts.Child(scene, root, "Wall", new Vector3(0, deck - CarModels.DeckTop, 0));
         Parts.Draw(wall, CarModels.Wall(data.Color), materials.Model);
-        // The solid walls stand just outside the bed, so nothing lying on the bed is inside one when it turns solid,
-        // and reach higher than the drawn rim, so a pile does not topple over it on the drive.
+        // The solid walls stand outside the bed's edge and reach higher than the drawn rim, so a pile does not topple
+        // over it on the drive.
         float wh = CarModels.WallHeight * WallReach;
         float wy = CarModels.DeckTop + (wh / 2f);
         float wx = CarModels.HalfWidth + (WallThickness / 2f);

@@ -5,23 +5,18 @@ using Platform.Tweens;
 
 namespace Game.Luggage;
 
-/// <summary>How a car moves: kinematic sweeps at ramped speeds, its coupled cars carried along, walls that rise only where they are clear.</summary>
+/// <summary>How a car moves: kinematic sweeps at ramped speeds, its coupled cars carried along, its load carried with it.</summary>
 public sealed partial class Car
 {
     private const float ReturnSpeed = 5f;
     private const float ArriveDistance = 0.05f;
-    private const float NudgeSpeed = 0.8f;
-
-    /// <summary>Longest wait, seconds, for the walls to clear before the drive starts anyway.</summary>
-    private const float WallWait = 1f;
-
-    private float _wallWaited;
     private Vector3 _bedVelocity;
 
     /// <summary>A piece moving slower than this against the bed lies on it and is carried.</summary>
     private const float RestingSpeed = 1.5f;
 
     private float _speed;
+    private bool _running;
     private Tween? _patrol;
     private readonly List<Collider> _overlaps = [];
 
@@ -33,6 +28,13 @@ public sealed partial class Car
     {
         rb!.MovePosition(position);
         foreach (var follower in Followers()) follower.Follow(this);
+    }
+
+    /// <summary>Glides the car (and the cars coupled to it) at <paramref name="velocity"/> through the coming physics steps.</summary>
+    private void Glide(Vector3 velocity)
+    {
+        rb!.GlideVelocity = velocity;
+        foreach (var follower in Followers()) follower.Glide(velocity);
     }
 
     private void Follow(Car leader)
@@ -100,71 +102,5 @@ public sealed partial class Car
             if ((body.Velocity - before).Length() > RestingSpeed) continue;
             body.Velocity += change;
         }
-    }
-
-    /// <summary>Walls start soft, so switching them on never lands a solid box inside the load.</summary>
-    private void LowerWalls()
-    {
-        if (Wall is null) return;
-        foreach (var col in Wall.GetComponentsInChildren<BoxCollider>(includeInactive: true)) col.Enabled = false;
-    }
-
-    /// <summary>
-    /// Makes solid each wall no piece overlaps. A piece lying in a wall's place with its centre on the bed is
-    /// nudged inwards until the wall is clear, so the wall then holds it rather than landing inside it.
-    /// </summary>
-    private void RaiseClearWalls()
-    {
-        if (Wall is not { ActiveInHierarchy: true } || Scene is null) return;
-        foreach (var col in Wall.GetComponentsInChildren<BoxCollider>())
-        {
-            if (col.Enabled) continue;
-            var t = col.Transform;
-            var centre = t.TransformPoint(col.Center);
-            _overlaps.Clear();
-            Scene.Physics.OverlapBox(centre, col.Size * t.LossyScale / 2f, t.Rotation, _overlaps, includeTriggers: false);
-            bool clear = true;
-            foreach (var other in _overlaps)
-            {
-                if (!other.SceneObject.CompareTag(Tags.Luggage)) continue;
-                clear = false;
-                NudgeInwards(other, centre);
-            }
-            if (clear) col.Enabled = true;
-        }
-    }
-
-    /// <summary>
-    /// Every wall is solid; after <see cref="WallWait"/> seconds of <paramref name="waited"/> the rest are made solid
-    /// anyway: standing just outside the bed, they hold only a piece's overhang, which the solver pushes back out.
-    /// </summary>
-    private bool WallsRaised(float waited)
-    {
-        if (waited >= WallWait && Wall is { ActiveInHierarchy: true })
-            foreach (var col in Wall.GetComponentsInChildren<BoxCollider>()) col.Enabled = true;
-        return WallsRaised();
-    }
-
-    private bool WallsRaised()
-    {
-        if (Wall is not { ActiveInHierarchy: true }) return false;
-        foreach (var col in Wall.GetComponentsInChildren<BoxCollider>())
-            if (!col.Enabled) return false;
-        return true;
-    }
-
-    private void NudgeInwards(Collider piece, Vector3 wallCentre)
-    {
-        if (piece.AttachedRigidbody is not { IsKinematic: false } body) return;
-        var inverse = Quaternion.Inverse(Transform.Rotation);
-        var local = Vector3.Transform(piece.Transform.Position - Transform.Position, inverse);
-        var wall = Vector3.Transform(wallCentre - Transform.Position, inverse);
-        // Only pieces that sit on the bed; one hanging outside is not this car's load.
-        if (MathF.Abs(local.X) > MathF.Abs(wall.X) + 0.01f && MathF.Abs(wall.X) > 0.5f) return;
-        if (MathF.Abs(local.Z) > MathF.Abs(wall.Z) + 0.01f && MathF.Abs(wall.Z) > 0.5f) return;
-        var normal = MathF.Abs(wall.X) > MathF.Abs(wall.Z) ? new Vector3(-MathF.Sign(wall.X), 0, 0) : new Vector3(0, 0, -MathF.Sign(wall.Z));
-        var inward = Vector3.Transform(normal, Transform.Rotation);
-        float along = Vector3.Dot(body.Velocity, inward);
-        if (along < NudgeSpeed) body.Velocity += inward * (NudgeSpeed - along);
     }
 }

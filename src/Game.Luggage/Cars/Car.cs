@@ -75,7 +75,7 @@ public sealed partial class Car : Behaviour
     /// <summary>Entry 0 is the bar raised and lowered by its y scale.</summary>
     public SceneObject[] Bar = [];
 
-    /// <summary>Hidden at enable, shown when the bar is fully up.</summary>
+    /// <summary>The side walls: standing from enable on (and shown again when the bar is fully up).</summary>
     public SceneObject? Wall;
 
     /// <summary>Not read by any behaviour.</summary>
@@ -167,13 +167,15 @@ public sealed partial class Car : Behaviour
     {
         _gm = GameManager.instance;
         Transform.SetPositionAndRotation(start_pos, start_rot);
-        Wall?.SetActive(false);
+        // The walls stand from the start, so no piece can ever lie where a wall turns solid.
+        Wall?.SetActive(true);
         car_state = _temp_car_state;
         rb ??= SceneObject.GetComponent<Rigidbody>();
         isEnd = false;
         isCenter = false;
         // Always kinematic: moved by sweeps, so the bed carries its load by friction and nothing pushes the car.
         rb!.IsKinematic = true;
+        rb.GlideVelocity = Vector3.Zero;
         RootCollider(false);
         Save_Lugg_List.Clear();
         first = true;
@@ -181,7 +183,6 @@ public sealed partial class Car : Behaviour
         _bedVelocity = Vector3.Zero;
         _patrol?.Kill();
         _patrol = null;
-        LowerWalls();
         if (isConnected is null && _gm is not null && _stageManager is not null)
         {
             var shutter = _gm.Map_Background[_stageManager.Map_Num].Transform.GetChild(0).GetChild(0);
@@ -212,12 +213,21 @@ public sealed partial class Car : Behaviour
         if (input.GetKeyDown(Key.Escape))
         {
             rb!.Velocity = Vector3.Zero;
+            rb.GlideVelocity = Vector3.Zero;
             rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
             Transform.SetPositionAndRotation(start_pos, start_rot);
             isEnd = false;
         }
-        if (car_state == Car_State.Run && !isEnd) Sweep(Transform.Position + (Transform.Forward * (Power * Engine.Clock.DeltaTime)));
-        if (isBarUp) RaiseClearWalls();
+        if (car_state == Car_State.Run && !isEnd)
+        {
+            _running = true;
+            Glide(Transform.Forward * Power);
+        }
+        else if (_running)
+        {
+            _running = false;
+            Glide(Vector3.Zero);
+        }
         CarryLoad();
         if (input.GetKeyDown(Key.T)) Transform.ShakeRotation(5f, new Vector3(5, 5, 10), 5, 90f, true);
         if (_gm is { state: GameManager.State.Wait } && isInit)
@@ -253,13 +263,11 @@ public sealed partial class Car : Behaviour
             isBarUp = true;
             first = false;
             Wall?.SetActive(true);
-            RaiseClearWalls();
         }
         else
         {
             Bar[0].Transform.ScaleY(0f, 0.1f);
             isBarUp = false;
-            LowerWalls();
         }
     }
 
@@ -320,22 +328,24 @@ public sealed partial class Car : Behaviour
         _speed = 0f;
         while (true)
         {
-            var pos = Transform.Position;
-            float dt = Engine.Clock.DeltaTime;
-            var to = start_pos - pos;
+            var to = start_pos - Transform.Position;
             float len = to.Length();
-            _speed = DriveProfile.Next(_speed, ReturnSpeed, len, 0f, dt);
-            float step = _speed * dt;
-            var next = len <= step || len == 0 || len < ArriveDistance ? start_pos : pos + (to / len * step);
-            Sweep(next);
-            _distance = Vector3.Distance(next, start_pos);
-            if (_distance < ArriveDistance)
+            _distance = len;
+            if (len < ArriveDistance)
             {
+                Glide(Vector3.Zero);
+                Sweep(start_pos);
+                _distance = 0f;
                 rb!.Constraints = RigidbodyConstraints.FreezeRotation;
                 _speed = 0f;
                 isCenter = true;
                 yield break;
             }
+            float dt = Engine.Clock.DeltaTime;
+            _speed = DriveProfile.Next(_speed, ReturnSpeed, len, 0f, dt);
+            // Never further in a frame than is left, so the car does not overshoot its spot.
+            float speed = dt > 0 ? MathF.Min(MathF.Max(_speed, 0.2f), len / dt) : 0f;
+            Glide(to / len * speed);
             yield return null;
         }
     }
@@ -349,7 +359,6 @@ public sealed partial class Car : Behaviour
         var goal = _gm!.Map_Goal_Trans!;
         float max_distance = Vector3.Distance(Transform.Position, goal.Position);
         _speed = 0f;
-        _wallWaited = 0f;
         yield return null;
         while (true)
         {
@@ -358,10 +367,10 @@ public sealed partial class Car : Behaviour
             {
                 // Arrived: roll to a stop.
                 _speed = MathF.Max(0f, _speed - (DriveProfile.Braking * dt));
+                Glide(Transform.Forward * _speed);
                 if (_speed <= 0f) yield break;
-                Sweep(Transform.Position + (Transform.Forward * (_speed * dt)));
             }
-            else if (isBarUp && isCenter && FollowersReady() && WallsRaised(_wallWaited += dt))
+            else if (isBarUp && isCenter && FollowersReady())
             {
                 if (!first)
                 {
@@ -372,7 +381,7 @@ public sealed partial class Car : Behaviour
                 float u = max_distance > 0 ? (max_distance - current + 10f) / max_distance : 1f;
                 float factor = MoveCurve.Length > 0 ? MoveCurve[0].Evaluate(u) : 1f;
                 _speed = DriveProfile.Next(_speed, Power * factor, DistanceToGoal(goal), DriveProfile.ArrivalSpeed, dt);
-                Sweep(Transform.Position + (Transform.Forward * (_speed * dt)));
+                Glide(Transform.Forward * _speed);
             }
             yield return null;
         }

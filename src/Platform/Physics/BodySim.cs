@@ -33,6 +33,9 @@ internal struct BodySim
 
     public bool WakeRequested;
 
+    /// <summary>On the list of kinematic bodies gliding at their glide velocity.</summary>
+    public bool Gliding;
+
     /// <summary>On the world's list of bodies pushed since the last step (forces or a wake-up while asleep).</summary>
     public bool Pushed;
 

@@ -52,6 +52,35 @@ internal sealed class BodySync(PhysicsWorld physics)
     /// </summary>
     public void SyncBodies(float dt, bool forStep, bool moved)
     {
+        SyncMovedBodies(dt, forStep, moved);
+        if (forStep) ApplyGlides();
+    }
+
+    /// <summary>Gives each gliding kinematic body its glide velocity for the step, unless a sweep moves it this step.</summary>
+    private void ApplyGlides()
+    {
+        var gliding = physics.Registry.Gliding;
+        for (int i = gliding.Count - 1; i >= 0; i--)
+        {
+            var rb = gliding[i];
+            ref var s = ref rb.Sim;
+            bool here = rb.World == physics && rb.Body is not null;
+            if (!here || !rb.IsKinematic || rb.GlideVelocity == Vector3.Zero)
+            {
+                if (here && rb.IsKinematic && !s.Driving) Stop(rb);
+                s.Gliding = false;
+                gliding[i] = gliding[^1];
+                gliding.RemoveAt(gliding.Count - 1);
+                continue;
+            }
+            if (s.Driving) continue;
+            rb.Body!.Velocity = rb.GlideVelocity;
+            WakeTouching(rb.Body);
+        }
+    }
+
+    private void SyncMovedBodies(float dt, bool forStep, bool moved)
+    {
         if (!moved)
         {
             if (!forStep) return;
@@ -162,6 +191,8 @@ internal sealed class BodySync(PhysicsWorld physics)
             s.WakeRequested = false;
             WriteBack(rb);
         }
+        foreach (var rb in physics.Registry.Gliding)
+            if (rb.World == physics && rb.IsKinematic && !rb.Sim.Driving) WriteBack(rb);
         // A parent body written after its child moved the child: write again until nothing moves.
         for (int pass = 0; pass < 3; pass++)
         {
@@ -177,6 +208,10 @@ internal sealed class BodySync(PhysicsWorld physics)
         foreach (var rb in Stepped)
             foreach (var c in rb.Colliders!)
                 c.SyncedVersion = c.Transform.Version;
+        foreach (var rb in physics.Registry.Gliding)
+            if (rb.World == physics)
+                foreach (var c in rb.Colliders!)
+                    c.SyncedVersion = c.Transform.Version;
     }
 
     /// <summary>
