@@ -38,6 +38,26 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
         Assert.True(offClear > pixels.Length / 3 / 5, $"only {offClear} pixels differ from the background");
     }
 
+    [SkippableFact]
+    public void WindowedAutoplay_ClearsTheFiveLuggageStages_InARow()
+    {
+        Skip.If(_display.Display is null, _display.SkipReason);
+        using var dir = new TempDir();
+
+        // The window's frame times are the display's, not a fixed step: about 25 s of play per stage at 60 frames a second.
+        var (code, stdout, stderr) = AppRun.Process(
+            new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromSeconds(360),
+            "--scene", "luggage", "--autoplay", "--frames", "9000", "--data-dir", dir.File("data"), "--summary", dir.File("s.json"));
+
+        Assert.True(code == 0, stdout + stderr);
+        using var summary = JsonDocument.Parse(File.ReadAllText(dir.File("s.json")));
+        var results = summary.RootElement.GetProperty("results").EnumerateArray()
+            .Select(r => (Stage: r.GetProperty("stage").GetInt32(), Outcome: r.GetProperty("outcome").GetString()))
+            .Take(5).ToList();
+        Assert.Equal([(1, "clear"), (2, "clear"), (3, "clear"), (4, "clear"), (5, "clear")], results);
+    }
+
     private static (int Code, string Output) RunBinary(string display, params string[] args)
     {
         var (code, stdout, stderr) = AppRun.Process(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);
