@@ -18,7 +18,11 @@ internal static class AppRun
     /// so a second run inside one process does not start where a fresh one does). <paramref name="environment"/>
     /// sets variables; a null value removes one.
     /// </summary>
-    public static (int Code, string Out, string Err) Process(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static (int Code, string Out, string Err) Process(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Process(environment, TimeSpan.FromSeconds(180), args);
+
+    /// <summary>As <see cref="Process(IReadOnlyDictionary{string, string?}, string[])"/>, for a run that may take up to <paramref name="limit"/>.</summary>
+    public static (int Code, string Out, string Err) Process(IReadOnlyDictionary<string, string?> environment, TimeSpan limit, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
@@ -31,10 +35,10 @@ internal static class AppRun
         using var process = System.Diagnostics.Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
+        if (!process.WaitForExit(limit))
         {
             process.Kill();
-            return (-1, "", "the app did not finish within 180 s");
+            return (-1, "", $"the app did not finish within {limit.TotalSeconds:0} s");
         }
         return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }

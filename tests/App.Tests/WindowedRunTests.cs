@@ -38,6 +38,35 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
         Assert.True(offClear > pixels.Length / 3 / 5, $"only {offClear} pixels differ from the background");
     }
 
+    [SkippableFact]
+    public void WindowedAutoplay_ClearsTheFiveLuggageStages()
+    {
+        Skip.If(_display.Display is null, _display.SkipReason);
+        using var dir = new TempDir();
+
+        // The window's frame times are the display's, not a fixed step: about 25 s of play per stage at 60 frames a second.
+        var (code, stdout, stderr) = AppRun.Process(
+            new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromSeconds(420),
+            "--scene", "luggage", "--autoplay", "--frames", "10800", "--data-dir", dir.File("data"), "--summary", dir.File("s.json"));
+
+        Assert.True(code == 0, stdout + stderr);
+        using var summary = JsonDocument.Parse(File.ReadAllText(dir.File("s.json")));
+        var results = summary.RootElement.GetProperty("results").EnumerateArray()
+            .Select(r => (Stage: r.GetProperty("stage").GetInt32(), Outcome: r.GetProperty("outcome").GetString())).ToList();
+        // Stages come in order, a failed one is retried (as the player goes on) and cleared; one retry in the run at most.
+        int next = 1, fails = 0;
+        foreach (var (stage, outcome) in results)
+        {
+            if (next > 5) break;
+            Assert.Equal(next, stage);
+            if (outcome == "clear") next++;
+            else fails++;
+        }
+        Assert.True(next > 5, $"cleared up to stage {next - 1}: {string.Join(", ", results)}");
+        Assert.True(fails <= 1, $"{fails} failed stages: {string.Join(", ", results)}");
+    }
+
     private static (int Code, string Output) RunBinary(string display, params string[] args)
     {
         var (code, stdout, stderr) = AppRun.Process(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);

@@ -54,7 +54,7 @@ public sealed class FoodAutoplayer : IInputBackend
     /// <summary>Where the running scene comes from (the engine's active scene).</summary>
     public Func<Scene?>? SceneSource { get; set; }
 
-    /// <summary>Seconds per frame, for predicting motion: the last frame's, 1/60 s before the first.</summary>
+    /// <summary>Seconds per tick of the player's 60 Hz count, for predicting motion (default 1/60 s).</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
 
     /// <summary>Throws released so far.</summary>
@@ -63,7 +63,9 @@ public sealed class FoodAutoplayer : IInputBackend
     /// <inheritdoc />
     public InputFrame Sample()
     {
-        _frame++;
+        // Counted in 60 Hz ticks of game time, so waits, drags and leads last the same at any frame rate.
+        var clock = SceneSource?.Invoke()?.Engine.Clock;
+        _frame = clock is null ? _frame + 1 : Math.Max(_frame, (long)Math.Floor((clock.Time * 60.0) + 1e-6));
         _keys = KeySet.Empty;
         Decide();
         var pointer = new PointerState(_pointer, _down);
@@ -73,9 +75,13 @@ public sealed class FoodAutoplayer : IInputBackend
 
     private void Decide()
     {
-        if (_tapUpFrame >= _frame)
+        if (_tapUpFrame >= 0)
         {
-            if (_tapUpFrame == _frame) _down = false;
+            if (_frame >= _tapUpFrame)
+            {
+                _down = false;
+                _tapUpFrame = -1;
+            }
             return;
         }
         var scene = SceneSource?.Invoke();
@@ -87,7 +93,6 @@ public sealed class FoodAutoplayer : IInputBackend
             return;
         }
         Watch(gm);
-        if (scene.Engine.Clock.DeltaTime > 0f) FrameSeconds = scene.Engine.Clock.DeltaTime;
         var ui = gm.GetComponent<NewUIManager>()!;
         if (ui.Clear_Panel.ActiveInHierarchy) Press(ui.Clear_Panel, ui.Clear_Panel, UiBuilder.NextButton);
         else if (ui.Fail_Panel.ActiveInHierarchy) Press(ui.Fail_Panel, ui.Fail_Panel, UiBuilder.RetryButton);

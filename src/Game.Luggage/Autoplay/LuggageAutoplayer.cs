@@ -20,7 +20,8 @@ public sealed class LuggageAutoplayer : IInputBackend
     private readonly Dictionary<Car, Vector3> _carVelocity = new();
     private readonly Dictionary<Car, PatrolLeg> _legs = new();
     private PointerState _last;
-    private int _waited;
+    private double _waited;
+    private Drag? _drag;
     private int _groupsThrown;
     private Clock? _clock;
 
@@ -48,9 +49,15 @@ public sealed class LuggageAutoplayer : IInputBackend
         {
             _clock = scene.Clock;
             TrackCars(gm);
-            if (_plan.Count == 0) Decide(scene, gm);
+            if (_plan.Count == 0 && _drag is null) Decide(scene, gm);
         }
-        if (_plan.Count > 0) _last = _plan.Dequeue();
+        if (_drag is { } drag && _clock is not null)
+        {
+            var (state, done) = drag.At(_clock.Time);
+            _last = state;
+            if (done) _drag = null;
+        }
+        else if (_plan.Count > 0) _last = _plan.Dequeue();
         else _last = _last with { PrimaryDown = false };
         return new InputFrame(_last, KeySet.Empty, string.Empty);
     }
@@ -78,7 +85,8 @@ public sealed class LuggageAutoplayer : IInputBackend
         if (gm.state == GameManager.State.Play && gm._player is { } player) TryThrow(scene, gm, player);
     }
 
-    private bool Waited() => ++_waited > _options.ButtonDelayFrames;
+    // Waits and drags run on game time, so the player plays the same at any frame rate.
+    private bool Waited() => (_waited += _clock?.DeltaTime ?? (1f / 60f)) > _options.ButtonDelayFrames / 60.0;
 
     private static Button? FindButton(SceneObject panel, string name)
     {
@@ -126,13 +134,35 @@ public sealed class LuggageAutoplayer : IInputBackend
             Math.Clamp(540f + (delta.X / 2f), 40f, 1040f),
             Math.Clamp(1000f + (delta.Y / 2f), 40f, 1880f));
         var end = start - delta;
-        _plan.Enqueue(new PointerState(start, false));
-        _plan.Enqueue(new PointerState(start, true));
-        for (int i = 1; i <= _options.DragFrames; i++) _plan.Enqueue(new PointerState(Vector2.Lerp(start, end, i / (float)_options.DragFrames), true));
-        _plan.Enqueue(new PointerState(end, true));
-        _plan.Enqueue(new PointerState(end, false));
-        _plan.Enqueue(new PointerState(end, false));
+        if (_clock is null) return;
+        _drag = new Drag(start, end, _clock.Time, _options.DragFrames / 60.0);
         _groupsThrown++;
+    }
+
+    /// <summary>
+    /// A drag on game time: a frame at the start unpressed, then pressed moving from start to end over the duration,
+    /// a frame held at the end, and two frames released.
+    /// </summary>
+    private sealed class Drag(Vector2 start, Vector2 end, double startTime, double duration)
+    {
+        private int _frame;
+        private int _after;
+
+        public (PointerState State, bool Done) At(double time)
+        {
+            _frame++;
+            if (_frame == 1) return (new PointerState(start, false), false);
+            if (_frame == 2) return (new PointerState(start, true), false);
+            float u = duration > 0 ? (float)Math.Clamp((time - startTime) / duration, 0, 1) : 1f;
+            if (u < 1f || _after == 0)
+            {
+                if (u >= 1f) _after = 1;
+                return (new PointerState(Vector2.Lerp(start, end, u), true), false);
+            }
+            _after++;
+            if (_after == 2) return (new PointerState(end, true), false);
+            return (new PointerState(end, false), _after >= 4);
+        }
     }
 
     private readonly record struct Aim(Vector3 Point, Car? Car, Vector3 Base);
@@ -163,7 +193,7 @@ public sealed class LuggageAutoplayer : IInputBackend
     {
         var range = car.Range_Col;
         var centre = car.Transform.Position + (range?.Center ?? new Vector3(0, 1.2f, 0));
-        return centre - new Vector3(0, 0.72f, 0.6f);
+        return centre - new Vector3(0, 0.72f, 0.3f);
     }
 
     private Vector3 Predict(Car car, Vector3 now, float seconds)
@@ -181,7 +211,7 @@ public sealed class LuggageAutoplayer : IInputBackend
         return p;
     }
 
-    /// <summary>A patrol leg as the car plays it: 2 s eased out, then a frame's pause and the next leg back.</summary>
+    /// <summary>A patrol leg as the car plays it: 2 s eased in and out, then a frame's pause and the next leg back.</summary>
     private readonly record struct PatrolLeg(bool Started, double Start, Vector3 From)
     {
         private const float Leg = 2f;
@@ -198,7 +228,7 @@ public sealed class LuggageAutoplayer : IInputBackend
                 (from, to) = (to, from == hi ? lo : from == lo ? hi : (to == hi ? lo : hi));
             }
             float u = Math.Clamp(elapsed / Leg, 0f, 1f);
-            float x = from + ((to - from) * (1f - ((1f - u) * (1f - u))));
+            float x = from + ((to - from) * (0.5f - (0.5f * MathF.Cos(MathF.PI * u))));
             return From + (axis * (x - Vector3.Dot(From, axis)));
         }
     }

@@ -9,6 +9,12 @@ namespace Game.Luggage.Builders;
 /// <summary>Builds a car of a stage: body, deck and cab colliders, loading area, bar, wall and camera mount.</summary>
 public static class CarBuilder
 {
+    // Thick enough outwards that a wall moving at full speed never steps past a piece leaning on it.
+    private const float WallThickness = 0.5f;
+
+    /// <summary>Height of the solid walls against the drawn ones.</summary>
+    private const float WallReach = 1.6f;
+
     /// <summary>The speed profile used when a car names none: a gentle start, full speed from a third of the way.</summary>
     public static AnimationCurve DefaultSpeedCurve() => new(new Keyframe(0f, 0.45f, 1.5f, 1.5f), new Keyframe(0.35f, 0.95f, 0.4f, 0.4f), new Keyframe(1.2f, 1f, 0f, 0f));
 
@@ -40,11 +46,16 @@ public static class CarBuilder
 
         var wall = Parts.Child(scene, root, "Wall", new Vector3(0, deck - CarModels.DeckTop, 0));
         Parts.Draw(wall, CarModels.Wall(data.Color), materials.Model);
-        float wy = CarModels.DeckTop + (CarModels.WallHeight / 2f);
-        Parts.SolidBox(scene, wall, "Left", new Vector3(-CarModels.HalfWidth, wy, 0), new Vector3(0.1f, CarModels.WallHeight, CarModels.HalfLength * 2f));
-        Parts.SolidBox(scene, wall, "Right", new Vector3(CarModels.HalfWidth, wy, 0), new Vector3(0.1f, CarModels.WallHeight, CarModels.HalfLength * 2f));
-        Parts.SolidBox(scene, wall, "Front", new Vector3(0, wy, CarModels.HalfLength), new Vector3(CarModels.HalfWidth * 2f, CarModels.WallHeight, 0.1f));
-        Parts.SolidBox(scene, wall, "Back", new Vector3(0, wy, -CarModels.HalfLength), new Vector3(CarModels.HalfWidth * 2f, CarModels.WallHeight, 0.1f));
+        // The solid walls stand outside the bed's edge and reach higher than the drawn rim, so a pile does not topple
+        // over it on the drive.
+        float wh = CarModels.WallHeight * WallReach;
+        float wy = CarModels.DeckTop + (wh / 2f);
+        float wx = CarModels.HalfWidth + (WallThickness / 2f);
+        float wz = CarModels.HalfLength + (WallThickness / 2f);
+        Parts.SolidBox(scene, wall, "Left", new Vector3(-wx, wy, 0), new Vector3(WallThickness, wh, CarModels.HalfLength * 2f));
+        Parts.SolidBox(scene, wall, "Right", new Vector3(wx, wy, 0), new Vector3(WallThickness, wh, CarModels.HalfLength * 2f));
+        Parts.SolidBox(scene, wall, "Front", new Vector3(0, wy, wz), new Vector3((wx + WallThickness / 2f) * 2f, wh, WallThickness));
+        Parts.SolidBox(scene, wall, "Back", new Vector3(0, wy, -wz), new Vector3((wx + WallThickness / 2f) * 2f, wh, WallThickness));
 
         var mount = Parts.Child(scene, root, "CamMount", new Vector3(0, 6.4f, -9.2f), new Vector3(24f, 0, 0));
 

@@ -22,7 +22,7 @@ public sealed partial class Car : Behaviour
         /// <summary>Stands still.</summary>
         Wait = 0,
 
-        /// <summary>Dynamic; drives forward at <see cref="Power"/> every frame.</summary>
+        /// <summary>Drives forward at <see cref="Power"/> every frame.</summary>
         Run = 1,
 
         /// <summary>Patrols along world x during play.</summary>
@@ -75,7 +75,7 @@ public sealed partial class Car : Behaviour
     /// <summary>Entry 0 is the bar raised and lowered by its y scale.</summary>
     public SceneObject[] Bar = [];
 
-    /// <summary>Hidden at enable, shown when the bar is fully up.</summary>
+    /// <summary>The side walls: standing from enable on (and shown again when the bar is fully up).</summary>
     public SceneObject? Wall;
 
     /// <summary>Not read by any behaviour.</summary>
@@ -167,16 +167,22 @@ public sealed partial class Car : Behaviour
     {
         _gm = GameManager.instance;
         Transform.SetPositionAndRotation(start_pos, start_rot);
-        Wall?.SetActive(false);
+        // The walls stand from the start, so no piece can ever lie where a wall turns solid.
+        Wall?.SetActive(true);
         car_state = _temp_car_state;
         rb ??= SceneObject.GetComponent<Rigidbody>();
         isEnd = false;
         isCenter = false;
+        // Always kinematic: moved by sweeps, so the bed carries its load by friction and nothing pushes the car.
         rb!.IsKinematic = true;
+        rb.GlideVelocity = Vector3.Zero;
         RootCollider(false);
         Save_Lugg_List.Clear();
         first = true;
-        if (car_state == Car_State.Run) rb.IsKinematic = false;
+        _speed = 0f;
+        _bedVelocity = Vector3.Zero;
+        _patrol?.Kill();
+        _patrol = null;
         if (isConnected is null && _gm is not null && _stageManager is not null)
         {
             var shutter = _gm.Map_Background[_stageManager.Map_Num].Transform.GetChild(0).GetChild(0);
@@ -207,11 +213,22 @@ public sealed partial class Car : Behaviour
         if (input.GetKeyDown(Key.Escape))
         {
             rb!.Velocity = Vector3.Zero;
+            rb.GlideVelocity = Vector3.Zero;
             rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
             Transform.SetPositionAndRotation(start_pos, start_rot);
             isEnd = false;
         }
-        if (car_state == Car_State.Run) rb!.Velocity = Transform.Forward * Power;
+        if (car_state == Car_State.Run && !isEnd)
+        {
+            _running = true;
+            Glide(Transform.Forward * Power);
+        }
+        else if (_running)
+        {
+            _running = false;
+            Glide(Vector3.Zero);
+        }
+        CarryLoad();
         if (input.GetKeyDown(Key.T)) Transform.ShakeRotation(5f, new Vector3(5, 5, 10), 5, 90f, true);
         if (_gm is { state: GameManager.State.Wait } && isInit)
         {
@@ -262,15 +279,16 @@ public sealed partial class Car : Behaviour
         {
             if (_gm is { state: GameManager.State.Play } && isConnected is null)
             {
+                // Legs ease in and out, so the bed never jerks out from under what lies on it.
                 if (car_state == Car_State.Vertical)
                 {
-                    rb!.MoveZ(isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval, 2f);
+                    _patrol = rb!.MoveZ(isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval, 2f).SetEase(Ease.InOutSine);
                     yield return Wait.Seconds(2);
                     isLeft = !isLeft;
                 }
                 else if (car_state == Car_State.Horizontal)
                 {
-                    rb!.MoveX(isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval, 2f);
+                    _patrol = rb!.MoveX(isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval, 2f).SetEase(Ease.InOutSine);
                     yield return Wait.Seconds(2);
                     isLeft = !isLeft;
                 }
@@ -282,9 +300,17 @@ public sealed partial class Car : Behaviour
     /// <summary>Starts this car's drive phase: back to the start, bar up, then on to the goal (or bar up only for role 2).</summary>
     public void MoveCar()
     {
-        if (_stateNum != 2)
+        _patrol?.Kill();
+        _patrol = null;
+        if (isConnected is not null)
         {
-            rb!.IsKinematic = false;
+            // A coupled car is carried along by its leader's moves.
+            StopAllRoutines();
+            isCenter = true;
+            _cor = StartRoutine(BarOnOff(true));
+        }
+        else if (_stateNum != 2)
+        {
             StopAllRoutines();
             StartRoutine(Cor_StartMove());
             _cor = StartRoutine(BarOnOff(true));
@@ -296,37 +322,55 @@ public sealed partial class Car : Behaviour
         }
     }
 
-    /// <summary>Returns to the start position at 5 units per second.</summary>
+    /// <summary>Returns to the start position at up to 5 units per second, speeding up and slowing down gently.</summary>
     public IEnumerator Cor_StartMove()
     {
+        _speed = 0f;
         while (true)
         {
-            var pos = Transform.Position;
-            float step = 5f * Engine.Clock.DeltaTime;
-            var to = start_pos - pos;
+            var to = start_pos - Transform.Position;
             float len = to.Length();
-            var next = len <= step || len == 0 ? start_pos : pos + (to / len * step);
-            Transform.Position = next;
-            _distance = Vector3.Distance(next, start_pos);
-            if (_distance < 0.05f)
+            _distance = len;
+            if (len < ArriveDistance)
             {
+                Glide(Vector3.Zero);
+                Sweep(start_pos);
+                _distance = 0f;
                 rb!.Constraints = RigidbodyConstraints.FreezeRotation;
+                _speed = 0f;
                 isCenter = true;
                 yield break;
             }
+            float dt = Engine.Clock.DeltaTime;
+            _speed = DriveProfile.Next(_speed, ReturnSpeed, len, 0f, dt);
+            // Never further in a frame than is left, so the car does not overshoot its spot.
+            float speed = dt > 0 ? MathF.Min(MathF.Max(_speed, 0.2f), len / dt) : 0f;
+            Glide(to / len * speed);
             yield return null;
         }
     }
 
-    /// <summary>Drives to the goal along the speed profile once the car is back and its bar is up.</summary>
+    /// <summary>
+    /// Drives to the goal along the speed profile once the car is back and its bar is up: the speed ramps up, and
+    /// brakes ahead of the goal so the car rolls in slowly and stops without throwing its load.
+    /// </summary>
     public IEnumerator Cor_Move()
     {
         var goal = _gm!.Map_Goal_Trans!;
         float max_distance = Vector3.Distance(Transform.Position, goal.Position);
-        yield return Wait.FrameDuration;
+        _speed = 0f;
+        yield return null;
         while (true)
         {
-            if (isBarUp && isCenter)
+            float dt = Engine.Clock.DeltaTime;
+            if (isEnd)
+            {
+                // Arrived: roll to a stop.
+                _speed = MathF.Max(0f, _speed - (DriveProfile.Braking * dt));
+                Glide(Transform.Forward * _speed);
+                if (_speed <= 0f) yield break;
+            }
+            else if (isBarUp && isCenter && FollowersReady())
             {
                 if (!first)
                 {
@@ -336,10 +380,10 @@ public sealed partial class Car : Behaviour
                 float current = Vector3.Distance(Transform.Position, goal.Position);
                 float u = max_distance > 0 ? (max_distance - current + 10f) / max_distance : 1f;
                 float factor = MoveCurve.Length > 0 ? MoveCurve[0].Evaluate(u) : 1f;
-                rb!.Velocity = Transform.Forward * Power * factor;
+                _speed = DriveProfile.Next(_speed, Power * factor, DistanceToGoal(goal), DriveProfile.ArrivalSpeed, dt);
+                Glide(Transform.Forward * _speed);
             }
-            if (isEnd) yield break;
-            yield return Wait.FrameDuration;
+            yield return null;
         }
     }
 
@@ -349,6 +393,8 @@ public sealed partial class Car : Behaviour
         RootCollider(true);
         if (isEnd) return;
         isEnd = true;
+        // Coupled cars arrive with their leader, as one vehicle.
+        foreach (var follower in Followers()) follower.CheckScore();
         _stageManager?.ArriveCar(_stateNum);
         rb!.IsKinematic = true;
     }

@@ -76,6 +76,8 @@ internal static class ContentRules
             if (!(c.Patrol >= 0) || !float.IsFinite(c.Patrol)) return (at + ".patrol", "must be a finite number not below 0");
             if (c.CoupledTo is { } k && (k < 0 || k >= cars.Count || k == i)) return (at + ".coupledTo", "must name another car of this stage by its index");
             if (c.SpeedCurve is { } curve && CheckCurve(curve) is { } p) return (at + ".speedCurve." + p.Item1, p.Item2);
+            // The stamp judges every ending's score but the bill lists only the bill ending's pieces.
+            if (c.Ending is >= 1 and <= 3) return (at + ".ending", "scores pieces the bill would not list, so the bill's total and the judged score could differ; use 4 (bill) or 0 (none)");
         }
         if (!cars.Exists(c => c.Role == 0)) return ("cars", "needs a lead car (role 0); without one no ending starts");
         if (!cars.Exists(c => c.Role != 2)) return ("cars", "needs a car whose role is not 2; without one the drive never starts");

@@ -37,6 +37,8 @@ public sealed class WasteBasket : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        // A message cut short by a reset ended its routine before it could re-arm the basket.
+        isEnd = true;
         PopUp_Canvas?.SetActive(false);
         if (PopUp_Text is not null) PopUp_Text.Transform.Position = Start_Pos;
     }

@@ -158,7 +158,7 @@ public sealed class UIManager : Behaviour
     {
         Bill_Clear();
         int i = 0;
-        float total = 0;
+        decimal total = 0;
         var content = Bill_ContentGroup;
         if (content?.GetComponent<VerticalLayoutGroup>() is { } layout) layout.Enabled = true;
         yield return Wait.Seconds(0.2);
@@ -176,7 +176,7 @@ public sealed class UIManager : Behaviour
                 SetText(lt.GetChild(2), BillFormat.Number(info._count));
                 SetText(lt.GetChild(3), BillFormat.LinePrice(info._count, info._price));
             }
-            total += info._count * info._price;
+            total += BillFormat.LineSum(info._count, info._price);
             i += 1;
             if (content?.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, 300 * i);
             yield return Wait.Seconds(0.2);

@@ -188,6 +188,18 @@ public sealed class Engine
         finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
+    /// <summary>The fixed steps the frame loop will run for <paramref name="accumulator"/> seconds owed.</summary>
+    private int StepsDue(double accumulator)
+    {
+        int n = 0;
+        while (accumulator >= Clock.FixedDeltaTime - 1e-7 && n < _maxPhysicsSteps)
+        {
+            accumulator -= Clock.FixedDeltaTime;
+            n++;
+        }
+        return n;
+    }
+
     private void RunFrame(double frameSeconds)
     {
         Clock.BeginFrame(frameSeconds);
@@ -202,15 +214,16 @@ public sealed class Engine
         if (scene is not null)
         {
             _physicsAccumulator += Clock.DeltaTime;
-            int steps = 0;
-            while (_physicsAccumulator >= Clock.FixedDeltaTime - 1e-7 && steps < _maxPhysicsSteps)
+            int due = StepsDue(_physicsAccumulator);
+            for (int steps = 0; steps < due; steps++)
             {
+                scene.Physics.StepsLeftInFrame = due - steps;
                 scene.Physics.Step(Clock.FixedDeltaTime);
                 scene.Physics.DispatchEvents();
                 _physicsAccumulator -= Clock.FixedDeltaTime;
-                steps++;
             }
-            if (steps == _maxPhysicsSteps) _physicsAccumulator = Math.Min(_physicsAccumulator, Clock.FixedDeltaTime);
+            scene.Physics.StepsLeftInFrame = 1;
+            if (due == _maxPhysicsSteps) _physicsAccumulator = Math.Min(_physicsAccumulator, Clock.FixedDeltaTime);
         }
 
         // (3) start hooks, then per-frame hooks

@@ -26,10 +26,15 @@ internal struct BodySim
     /// <summary>Kinematic moves through MovePosition/MoveRotation run as velocities over the next step.</summary>
     public bool DrivePending, Driving, Previewed;
     public int MoveVersion;
+    /// <summary>Further steps of the current frame over which the body keeps its drive velocity.</summary>
+    public int DriveStepsLeft;
     public JVector DriveFromPosition;
     public JQuaternion DriveFromOrientation;
 
     public bool WakeRequested;
+
+    /// <summary>On the list of kinematic bodies gliding at their glide velocity.</summary>
+    public bool Gliding;
 
     /// <summary>On the world's list of bodies pushed since the last step (forces or a wake-up while asleep).</summary>
     public bool Pushed;

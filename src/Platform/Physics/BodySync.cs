@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using System.Numerics;
 using Jitter2.LinearMath;
 
@@ -12,7 +13,8 @@ namespace Platform.Physics;
 internal sealed class BodySync(PhysicsWorld physics)
 {
     private const float PositionTolerance = 1e-5f;
-    private readonly List<Rigidbody> _driving = new();
+    private List<Rigidbody> _driving = new();
+    private List<Rigidbody> _stillDriving = new();
 
     /// <summary>Dynamic bodies kicked before the current step: awake ones and pushed ones.</summary>
     public List<Rigidbody> Stepped { get; } = new();
@@ -50,22 +52,56 @@ internal sealed class BodySync(PhysicsWorld physics)
     /// </summary>
     public void SyncBodies(float dt, bool forStep, bool moved)
     {
+        SyncMovedBodies(dt, forStep, moved);
+        if (forStep) ApplyGlides();
+    }
+
+    /// <summary>Gives each gliding kinematic body its glide velocity for the step, unless a sweep moves it this step.</summary>
+    private void ApplyGlides()
+    {
+        var gliding = physics.Registry.Gliding;
+        for (int i = gliding.Count - 1; i >= 0; i--)
+        {
+            var rb = gliding[i];
+            ref var s = ref rb.Sim;
+            bool here = rb.World == physics && rb.Body is not null;
+            if (!here || !rb.IsKinematic || rb.GlideVelocity == Vector3.Zero)
+            {
+                if (here && rb.IsKinematic && !s.Driving) Stop(rb);
+                s.Gliding = false;
+                gliding[i] = gliding[^1];
+                gliding.RemoveAt(gliding.Count - 1);
+                continue;
+            }
+            if (s.Driving) continue;
+            rb.Body!.Velocity = rb.GlideVelocity;
+            WakeTouching(rb.Body);
+        }
+    }
+
+    private void SyncMovedBodies(float dt, bool forStep, bool moved)
+    {
         if (!moved)
         {
             if (!forStep) return;
+            _stillDriving.Clear();
             foreach (var rb in _driving)
-                if (rb.World == physics && rb.Sim.Driving) Stop(rb);
-            _driving.Clear();
+                if (rb.World == physics && rb.Sim.Driving && !ContinueDrive(rb, _stillDriving)) Stop(rb);
+            (_driving, _stillDriving) = (_stillDriving, _driving);
             return;
         }
-        if (forStep) _driving.Clear();
+        if (forStep)
+        {
+            (_driving, _stillDriving) = (_stillDriving, _driving);
+            _driving.Clear();
+        }
         foreach (var rb in physics.Registry.Bodies)
         {
             ref var s = ref rb.Sim;
             int version = rb.Transform.Version;
             if (version == s.SyncedVersion)
             {
-                if (forStep && s.Driving) Stop(rb);
+                if (forStep && s.Driving && !ContinueDrive(rb, _driving)) Stop(rb);
                 continue;
             }
             if (rb.IsKinematic && s.DrivePending && version == s.MoveVersion)
@@ -155,6 +191,8 @@ internal sealed class BodySync(PhysicsWorld physics)
             s.WakeRequested = false;
             WriteBack(rb);
         }
+        foreach (var rb in physics.Registry.Gliding)
+            if (rb.World == physics && rb.IsKinematic && !rb.Sim.Driving) WriteBack(rb);
         // A parent body written after its child moved the child: write again until nothing moves.
         for (int pass = 0; pass < 3; pass++)
         {
@@ -170,6 +208,10 @@ internal sealed class BodySync(PhysicsWorld physics)
         foreach (var rb in Stepped)
             foreach (var c in rb.Colliders!)
                 c.SyncedVersion = c.Transform.Version;
+        foreach (var rb in physics.Registry.Gliding)
+            if (rb.World == physics)
+                foreach (var c in rb.Colliders!)
+                    c.SyncedVersion = c.Transform.Version;
     }
 
     /// <summary>
@@ -256,17 +298,47 @@ internal sealed class BodySync(PhysicsWorld physics)
             body.Orientation = s.DriveFromOrientation;
         }
         var (p, q) = Target(rb);
-        body.Velocity = (Vector3)(p - body.Position) / dt;
-        body.AngularVelocity = AngularStep(body.Orientation, q) / dt;
+        // A frame that runs several steps spreads the move over all of them, so a body moved once per frame
+        // travels at the same even speed whatever the frame rate.
+        int steps = Math.Max(1, physics.StepsLeftInFrame);
+        float span = dt * steps;
+        body.Velocity = (Vector3)(p - body.Position) / span;
+        body.AngularVelocity = AngularStep(body.Orientation, q) / span;
+        s.DriveStepsLeft = steps - 1;
         s.Driving = true;
+        WakeTouching(body);
         s.DrivePending = false;
         s.Previewed = false;
         s.SyncedVersion = rb.Transform.Version;
         _driving.Add(rb);
     }
 
+    /// <summary>
+    /// Wakes the bodies resting on a kinematic body that starts a move: kinematic bodies join no island, so a
+    /// sleeping load would otherwise stay where it is while its support slides away beneath it.
+    /// </summary>
+    private static void WakeTouching(Jitter2.Dynamics.RigidBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Keeps a body that is still on its way to its target moving through the frame's next step.</summary>
+    private static bool ContinueDrive(Rigidbody rb, List<Rigidbody> driving)
+    {
+        ref var s = ref rb.Sim;
+        if (s.DriveStepsLeft <= 0) return false;
+        s.DriveStepsLeft--;
+        driving.Add(rb);
+        return true;
+    }
+
     private static void Stop(Rigidbody rb)
     {
+        rb.Sim.DriveStepsLeft = 0;
         rb.Body!.Velocity = JVector.Zero;
         rb.Body.AngularVelocity = JVector.Zero;
         rb.Sim.Driving = false;

@@ -27,6 +27,16 @@ internal sealed class PhysicsRegistry(PhysicsWorld physics, ShapeBuilder shapes,
     /// <summary>Bodies given forces or a wake-up since the last step, asleep ones included.</summary>
     internal List<Rigidbody> Pushed { get; } = new();
 
+    /// <summary>Kinematic bodies given a glide velocity; the sync drops those that stopped.</summary>
+    internal List<Rigidbody> Gliding { get; } = new();
+
+    public void Glide(Rigidbody rb)
+    {
+        if (rb.Sim.Gliding || rb.GlideVelocity == System.Numerics.Vector3.Zero) return;
+        rb.Sim.Gliding = true;
+        Gliding.Add(rb);
+    }
+
     public void Push(Rigidbody rb)
     {
         if (rb.Sim.Pushed) return;
@@ -51,6 +61,7 @@ internal sealed class PhysicsRegistry(PhysicsWorld physics, ShapeBuilder shapes,
         rb.Slot = Bodies.Count;
         Bodies.Add(rb);
         rb.ApplySettings();
+        Glide(rb);
         Adopt(rb.SceneObject, rb);
         MarkShapesDirty(rb);
     }
@@ -296,5 +307,6 @@ internal sealed class PhysicsRegistry(PhysicsWorld physics, ShapeBuilder shapes,
         ConstantForces.Clear();
         Meshes.Clear();
         Pushed.Clear();
+        Gliding.Clear();
     }
 }

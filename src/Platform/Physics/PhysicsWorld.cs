@@ -54,6 +54,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Approach speed below which contacts do not bounce, whatever the materials (default 2 units/s).</summary>
     public float BounceThreshold { get; set; } = 2f;
 
+    /// <summary>
+    /// Steps the frame loop runs in the current frame from the next one on, that one included (default 1). A
+    /// kinematic body moved by code between frames sweeps to its target over these steps.
+    /// </summary>
+    internal int StepsLeftInFrame { get; set; } = 1;
+
     /// <summary>Steps run so far.</summary>
     public long StepCount { get; private set; }
 

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     private CollisionDetectionMode _collisionDetection;
     [NotCloned] private Vector3 _velocity;
     [NotCloned] private Vector3 _angularVelocity;
+    [NotCloned] private Vector3 _glideVelocity;
 
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal RigidBody? Body;
@@ -113,6 +114,23 @@ public sealed class Rigidbody : Component
                 Sim.OwedKick = Vector3.Zero;
             }
             else _velocity = value;
+        }
+    }
+
+    /// <summary>
+    /// Velocity in world units per second at which a kinematic body glides through every physics step until it is
+    /// changed (default zero). The solver moves the body, so what rests on it is carried along at whatever frame
+    /// rate, and the transform follows after each step. A step that sweeps the body to a <see cref="MovePosition"/>
+    /// target uses that instead. Dynamic bodies ignore it; a non-finite value is ignored with a warning.
+    /// </summary>
+    public Vector3 GlideVelocity
+    {
+        get => _glideVelocity;
+        set
+        {
+            if (!Finite(value, nameof(GlideVelocity))) return;
+            _glideVelocity = value;
+            World?.Registry.Glide(this);
         }
     }
 

@@ -16,8 +16,11 @@ internal sealed class FoodWorld : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "food-world-" + Guid.NewGuid().ToString("N"));
 
-    public FoodWorld(int? storedStage = null, FoodEnding? ending = null, IInputBackend? input = null, int seed = 1, int? storedVibe = null, Action<Scene>? tweak = null)
+    private readonly FrameTimeProfile? _frames;
+
+    public FoodWorld(int? storedStage = null, FoodEnding? ending = null, IInputBackend? input = null, int seed = 1, int? storedVibe = null, Action<Scene>? tweak = null, FrameTimeProfile? frames = null)
     {
+        _frames = frames;
         Directory.CreateDirectory(_data);
         Host = new HeadlessHost(new EngineOptions { ContentRoot = RepoPaths.Content, DataDirectory = _data, InputBackend = input, Seed = seed });
         if (storedStage is { } stage) Host.Engine.Settings.SetInt(NewGameManager.StageLevelKey, stage);
@@ -53,6 +56,19 @@ internal sealed class FoodWorld : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Steps at the world's frame times until <paramref name="condition"/> holds, at most <paramref name="maxSeconds"/> of game time.</summary>
+    public bool Until(Func<bool> condition, double maxSeconds)
+    {
+        if (_frames is null) return Host.StepUntil(condition, (int)(maxSeconds * 60));
+        double end = Engine.Clock.Time + maxSeconds;
+        while (Engine.Clock.Time < end)
+        {
+            if (condition()) return true;
+            Engine.Step(_frames.Next());
+        }
+        return condition();
+    }
 
     /// <summary>A tap on the ready panel (it fires on the release) and the frames it takes.</summary>
     public void TapReady()

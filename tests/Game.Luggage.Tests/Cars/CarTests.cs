@@ -120,11 +120,41 @@ public sealed class CarTests
 
         run.Gm.state = GameManager.State.SafeBar;
         Assert.True(run.Until(() => run.Gm.state == GameManager.State.Drive, 5));
-        run.Seconds(1);
+        run.Seconds(2.5);
 
         Assert.True(stay.isBarUp);
         Assert.True(stay.Wall!.ActiveSelf);
         Assert.Equal(before.Z, stay.Transform.Position.Z, 1);
         Assert.True(run.Stage._Car[0].Transform.Position.Z > before.Z + 5);
+    }
+
+    [Fact]
+    public void CoupledCar_DrivesAsOneVehicleWithItsLeader_AndArrivesWithIt()
+    {
+        var cars = new[] { TestContent.Car(new Vector3(0, 0, 4.6f)), TestContent.Car(Vector3.Zero, role: 1, coupledTo: 0) };
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1], cars: cars)));
+        run.StartPlay();
+        var (lead, trailer) = (run.Stage._Car[0], run.Stage._Car[1]);
+        var gap = lead.Transform.Position - trailer.Transform.Position;
+
+        run.Gm.state = GameManager.State.SafeBar;
+        float top = 0, lastSpeed = 0, worstStep = 0;
+        Assert.True(run.Until(() =>
+        {
+            Assert.Equal(gap, lead.Transform.Position - trailer.Transform.Position, new VectorClose(0.02f));
+            worstStep = MathF.Max(worstStep, lead.Speed - lastSpeed);
+            lastSpeed = lead.Speed;
+            top = MathF.Max(top, lead.Speed);
+            return lead.isEnd;
+        }, 30));
+
+        Assert.True(trailer.isEnd);
+        Assert.True(top > 10f);
+        // Ramped: no frame adds more than the acceleration allows.
+        Assert.True(worstStep <= (DriveProfile.Acceleration / 60f) + 1e-3f, $"speed jumped by {worstStep} in a frame");
+        Assert.True(lead.Speed <= DriveProfile.ArrivalSpeed + 0.5f, $"arrived at {lead.Speed} at z {lead.Transform.Position.Z}");
+        run.Seconds(1);
+        Assert.Equal(0f, lead.Transform.Position.Y, 3);
+        Assert.Equal(gap, lead.Transform.Position - trailer.Transform.Position, new VectorClose(0.02f));
     }
 }

@@ -20,7 +20,8 @@ public sealed class LuggageContentLoaderTests
         Assert.Equal(Enum.GetValues<Car.Mattress_Type>().ToHashSet(), cars.Select(c => c.Surface).ToHashSet());
         Assert.Contains(cars, c => c.CoupledTo is not null);
         Assert.Contains(cars, c => c.Role == 2);
-        Assert.Equal(new HashSet<int> { 1, 2, 3, 4 }, cars.Select(c => c.Ending).ToHashSet());
+        // Every shipped car lists what it scores on the bill, so the bill's total is the score the stamp judges.
+        Assert.All(cars, c => Assert.Equal(4, c.Ending));
         var props = content.Stages.SelectMany(s => s.Data.Props).Select(p => p.GetType()).ToHashSet();
         Assert.Superset(new HashSet<Type> { typeof(WasteBasketData), typeof(ConveyorBeltData), typeof(WaterData), typeof(GateData) }, props);
         Assert.All(content.Stages.SelectMany(s => s.Data.Props).OfType<WaterData>(), w => Assert.True(MathF.Abs(w.Position.Y) >= Buoyancy.MinWaterHeight));
@@ -42,6 +43,8 @@ public sealed class LuggageContentLoaderTests
         { "luggage.json", "\"size\": [1.1, 0.5, 0.8]", "\"size\": [1.1, 0.5]", "luggage.json: templates[0].size: expected an array of three numbers" },
         { "luggage.json", "\"price\": 120", "\"price\": \"cheap\"", "luggage.json: templates[0].price: expected a whole number" },
         { "maps/harbor.json", "\"cameraStart\"", "\"cameraBegin\"", "maps/harbor.json: cameraBegin: unknown field" },
+        { "stages/stage_02.json", "\"surface\": \"Mattress\", \"ending\": 4", "\"surface\": \"Mattress\", \"ending\": 1", "stages/stage_02.json: stage 2: cars[1].ending: scores pieces the bill would not list" },
+        { "stages/stage_03.json", "\"ending\": 4, \"role\": 2", "\"ending\": 3, \"role\": 2", "stages/stage_03.json: stage 3: cars[2].ending: scores pieces the bill would not list" },
         { "scene.json", "\"slots\": [[-1.9, 0, 149.4], ", "\"slots\": [", "scene.json: slots: needs exactly 3 waiting slots" },
     };
 

@@ -46,4 +46,30 @@ public sealed class LayoutAndTextTests
         var q = CamMath.Approach(Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f), 1f);
         Assert.Equal(1f, Quaternion.Dot(q, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f)), 4);
     }
+
+    [Theory]
+    [InlineData(300, 20f, "$360")]
+    [InlineData(325, 10f, "$357.50")]
+    [InlineData(150, 15f, "$172.50")]
+    [InlineData(10, 1f, "$10.10")]
+    [InlineData(1600, 25f, "$2000")]
+    [InlineData(0, 5f, "$0")]
+    public void Total_IsMoneyRoundedToCents_WithoutFloatNoise(int sum, float bonus, string expected) =>
+        Assert.Equal(expected, BillFormat.Total(BillFormat.WithBonus(sum, bonus)));
+
+    [Fact]
+    public void Total_OverBonusesAndSums_EqualsTheExactDecimalResult()
+    {
+        for (int bonus = 0; bonus <= 25; bonus++)
+        {
+            for (int sum = 10; sum <= 1600; sum += 10)
+            {
+                decimal exact = sum * (100m + bonus) / 100m;
+                string text = exact == decimal.Truncate(exact)
+                    ? "$" + ((long)exact).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    : "$" + exact.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal(text, BillFormat.Total(BillFormat.WithBonus(sum, bonus)));
+            }
+        }
+    }
 }

@@ -43,6 +43,23 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void WasteBasket_ResetDuringItsMessage_ShowsTheNextMessage()
+    {
+        var basketData = new WasteBasketData { Position = Basket, Messages = ["Nice sorting!"] };
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1], props: [basketData])));
+        var basket = run.Scene.FindFirst<WasteBasket>()!;
+        run.Spawn("trash", Basket + new Vector3(0, 2, 0));
+        Assert.True(run.Until(() => basket.PopUp_Canvas!.ActiveSelf, 2));
+
+        run.Gm.Reset();
+        run.Seconds(1.5);
+        Assert.True(basket.isEnd);
+        Assert.False(basket.PopUp_Canvas!.ActiveSelf);
+        run.Spawn("trash", Basket + new Vector3(0, 2, 0));
+        Assert.True(run.Until(() => basket.PopUp_Canvas!.ActiveSelf, 2), "the basket stayed silent after the reset");
+    }
+
+    [Fact]
     public void ThreeGatesInARow_MakeEightPieces_AndAGatePassedTwiceCopiesOnce()
     {
         // Far apart, so that no piece ever lies in two gates at once.

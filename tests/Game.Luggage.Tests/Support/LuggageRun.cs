@@ -9,11 +9,17 @@ using Platform.Physics;
 
 namespace Game.Luggage.Tests;
 
-/// <summary>The luggage scene running headless at 60 frames per second, with scripted input unless another backend is given.</summary>
+/// <summary>
+/// The luggage scene running headless at 60 frames per second (or at the frame times of <c>frames</c>), with
+/// scripted input unless another backend is given.
+/// </summary>
 internal sealed class LuggageRun
 {
-    public LuggageRun(LuggageContent? content = null, IInputBackend? input = null, Func<LuggageRun, IInputBackend>? inputFor = null, int seed = 1)
+    private readonly FrameTimeProfile? _frames;
+
+    public LuggageRun(LuggageContent? content = null, IInputBackend? input = null, Func<LuggageRun, IInputBackend>? inputFor = null, int seed = 1, FrameTimeProfile? frames = null)
     {
+        _frames = frames;
         Content = content ?? LuggageContentLoader.Load(RepoPaths.LuggageContent);
         var proxy = new InputProxy();
         Host = new HeadlessHost(new EngineOptions { ContentRoot = RepoPaths.Content, Seed = seed, InputBackend = input ?? proxy });
@@ -42,11 +48,30 @@ internal sealed class LuggageRun
 
     public double Time => Engine.Clock.Time;
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1)
+    {
+        if (_frames is null) Host.Step(frames);
+        else for (int i = 0; i < frames; i++) Engine.Step(_frames.Next());
+    }
 
-    public void Seconds(double seconds) => Host.StepSeconds(seconds);
+    public void Seconds(double seconds)
+    {
+        if (_frames is null) Host.StepSeconds(seconds);
+        else Until(() => false, seconds);
+    }
 
-    public bool Until(Func<bool> condition, double maxSeconds = 60) => Host.StepUntil(condition, (int)(maxSeconds * 60));
+    /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame), at most <paramref name="maxSeconds"/> of frame time.</summary>
+    public bool Until(Func<bool> condition, double maxSeconds = 60)
+    {
+        if (_frames is null) return Host.StepUntil(condition, (int)(maxSeconds * 60));
+        double end = Engine.Clock.Time + maxSeconds;
+        while (Engine.Clock.Time < end - 1e-9)
+        {
+            if (condition()) return true;
+            Engine.Step(_frames.Next());
+        }
+        return condition();
+    }
 
     /// <summary>Presses the start button and runs until the first group has been handed over.</summary>
     public void StartPlay()
