@@ -44,6 +44,8 @@ public sealed class NewUIManager : Behaviour
     protected override void OnStart()
     {
         _gm = NewGameManager.instance!;
+        // A switch turned off at an earlier launch shows off.
+        ShowVibe();
         start_pos = Guide_Img.Transform.LocalPosition;
     }
 
@@ -145,10 +147,16 @@ public sealed class NewUIManager : Behaviour
         if (Sound_Button.GetComponent<Image>() is { } image) image.Sprite = _gm.isSound ? Sound_On : Sound_Off;
     }
 
-    /// <summary>Toggles the vibration switch and its button image.</summary>
+    /// <summary>Toggles the vibration switch and its button image, and stores the choice for the next launch.</summary>
     public void Vibe_OnOff()
     {
         _gm.isVibe = !_gm.isVibe;
+        Engine.Settings.SetInt(NewGameManager.VibeKey, _gm.isVibe ? 1 : 0);
+        ShowVibe();
+    }
+
+    private void ShowVibe()
+    {
         if (Vibe_Button.GetComponent<Image>() is { } image) image.Sprite = _gm.isVibe ? Vibe_On : Vibe_Off;
     }
 

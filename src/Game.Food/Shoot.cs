@@ -6,6 +6,7 @@ using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Tweens;
+using Platform.UI;
 
 namespace Game.Food;
 
@@ -54,6 +55,7 @@ public sealed class Shoot : Behaviour
     private AudioSource _audio = null!;
     private bool isReload = true;
     private SceneObject? _thrown;
+    private bool _pressOnUi;
 
     /// <summary>An item is loaded and being aimed.</summary>
     public bool IsAiming => isClick;
@@ -114,8 +116,20 @@ public sealed class Shoot : Behaviour
         var input = Engine.Input;
         if (input.GetMouseButtonDown(0))
         {
+            // A press that lands on a UI control belongs to the UI, and so does its release.
+            _pressOnUi = Scene!.FindFirst<EventSystem>() is { PressBeganOnControl: true };
+            if (_pressOnUi) return false;
             Start_Pos = End_Pos = Pointer(input);
+            // A new press starts a new aim: a release without any drag must not reuse the last throw's.
+            distance = 0f;
+            Dir = Dir2 = Vector3.Zero;
             if (!isClick && Current_Count < Max_Count) Load();
+            // A tap shorter than a frame is pressed and released in the same frame.
+            return input.GetMouseButtonUp(0) && Release();
+        }
+        if (_pressOnUi)
+        {
+            if (!input.GetMouseButton(0)) _pressOnUi = false;
             return false;
         }
         if (input.GetMouseButton(0))
@@ -195,6 +209,10 @@ public sealed class Shoot : Behaviour
     /// <summary>Makes an item a thrown one: solid, dynamic, with the extra downward force and the launch push.</summary>
     private void Launch(SceneObject item)
     {
+        // The item belongs to physics from here: a loading move still running would pin it and spoil the arc,
+        // so it stops, and the item leaves from the launch point the preview started at.
+        item.Transform.KillTweens();
+        item.Transform.Position = Transform.Position;
         var collider = item.GetComponent<BoxCollider>()!;
         collider.Enabled = true;
         collider.IsTrigger = false;

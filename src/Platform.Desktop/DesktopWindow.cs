@@ -204,6 +204,8 @@ public sealed class DesktopWindow : IDisposable
         _ui.Dispose();
         Renderer.Dispose();
         _audio?.Dispose();
+        // The input's own display connection goes with the window; sampling again reopens it.
+        _input.Dispose();
         Raylib.CloseWindow();
     }
 }

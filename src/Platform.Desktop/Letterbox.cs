@@ -31,6 +31,14 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset)
         return new Vector2(local.X, Screen.Height - local.Y);
     }
 
+    /// <summary>True when a window point (y down) lies on the logical screen rather than on a bar.</summary>
+    public bool Contains(Vector2 window)
+    {
+        Vector2 local = window - Offset;
+        Vector2 size = Size;
+        return local.X >= 0f && local.Y >= 0f && local.X < size.X && local.Y < size.Y;
+    }
+
     /// <summary>The window point (y down) of a logical point (y up).</summary>
     public Vector2 LogicalToWindow(Vector2 logical) => Offset + (new Vector2(logical.X, Screen.Height - logical.Y) * Scale);
 }

@@ -19,6 +19,8 @@ internal static class AdUi
         SceneObject obj = scene.CreateObject(name, parent);
         Canvas canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // The ads draw over the whole screen, the band kept clear for the banner included.
+        canvas.KeepsClearOfBand = false;
         _ = canvas.RectTransform;
         return canvas;
     }

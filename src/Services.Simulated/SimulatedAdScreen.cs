@@ -106,6 +106,30 @@ public sealed class SimulatedAdScreen : IAdScreen, IEngineSystem
 
     private void Apply(BannerView view)
     {
+        try
+        {
+            ApplyStrip(view);
+        }
+        finally
+        {
+            KeepBandClear();
+        }
+    }
+
+    /// <summary>Keeps the game's UI above every bottom banner that is shown or loading, and the whole screen free otherwise.</summary>
+    private void KeepBandClear()
+    {
+        float band = 0f;
+        foreach (BannerView view in _bannerViews.Values)
+        {
+            if (view.HoldsItsPlace && Services.Simulated.BannerStrip.AnchorOf(view.Position).Y == 0f) band = Math.Max(band, Services.Simulated.BannerStrip.Size.Y);
+        }
+
+        UiSystem.Of(_engine).BottomBand = band;
+    }
+
+    private void ApplyStrip(BannerView view)
+    {
         if (view.Removed)
         {
             _bannerViews.Remove(view.AdUnitId);

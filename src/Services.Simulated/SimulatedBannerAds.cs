@@ -141,5 +141,5 @@ public sealed class SimulatedBannerAds : SimulatedAdFormat, IBannerAds
     }
 
     private static BannerView ViewOf(SimulatedAdUnit unit) =>
-        new(unit.AdUnitId, unit.Position, unit.Shown && unit.State == AdUnitState.Loaded, Removed: false);
+        new(unit.AdUnitId, unit.Position, unit.Shown && unit.State == AdUnitState.Loaded, Removed: false, Loading: unit.State == AdUnitState.Loading);
 }

@@ -35,6 +35,8 @@ public sealed class XvfbDisplay : IDisposable
             server.BeginOutputReadLine();
             // The server is ready once its socket exists; a server that lost a race for the number exits.
             for (int i = 0; i < 100 && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) server.WaitForExit(50);
+            // The socket may be a rival's that won the number a moment earlier; the loser exits soon after.
+            server.WaitForExit(500);
             if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 _server = server;

@@ -52,6 +52,58 @@ public sealed class ShooterTests
         Assert.Equal(expected.Z, velocity.Z, expected.Length() * 0.02f + 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.15)]
+    [InlineData(0.5)]
+    public void AFlickOfAnySpeed_LandsWhereThePreviewShowed(double seconds)
+    {
+        using var world = new FoodWorld(storedStage: 3);
+        world.StartPlay();
+        world.FreezeVehicles();
+        int frames = Math.Max(1, (int)Math.Round(seconds * 60));
+        // The press loads the item and the release comes before its 0.3 s move to the launcher is over (for the quick flicks).
+        world.Script.After(0).PointerDown(540f, 1200f);
+        for (int i = 1; i <= frames; i++) world.Script.After(i).Drag(540f, 1200f - (500f * i / frames));
+        world.Step(frames + 1);
+        Assert.True(world.Shoot.HasHitPoint);
+        var ground = world.Shoot.temp_pos;
+        float floor = ground.Y + 0.01f;
+        var item = world.Shoot.Selected_Obj!;
+        world.Script.After(0).Release();
+
+        var path = new List<Vector3>();
+        for (int i = 0; i < 90 && (path.Count == 0 || path[^1].Y > floor); i++)
+        {
+            world.Step();
+            path.Add(item.Transform.Position);
+        }
+
+        int at = path.FindIndex(p => p.Y <= floor);
+        Assert.True(at > 0, $"the item never came down to the preview's ground point {ground}; it went {string.Join(" ", path)}");
+        float t = Math.Clamp((path[at - 1].Y - ground.Y) / (path[at - 1].Y - path[at].Y), 0f, 1f);
+        var landing = Vector3.Lerp(path[at - 1], path[at], t);
+        Assert.True(Vector2.Distance(new(landing.X, landing.Z), new(ground.X, ground.Z)) <= 0.1f, $"landed at {landing}, the preview showed {ground}");
+    }
+
+    [Fact]
+    public void ATapWithoutADrag_ThrowsNothing_AndAPressStartsAFreshAim()
+    {
+        using var world = new FoodWorld(storedStage: 3);
+        world.StartPlay();
+        world.Drag(Centre, new Vector2(0f, -600f));
+        Assert.Equal(600f, world.Shoot.distance, 1);
+        world.Step(40);
+
+        world.Script.After(0).QuickTap(540f, 1200f);
+        world.Step(2);
+
+        Assert.Equal(0f, world.Shoot.distance);
+        Assert.Equal(2, world.Shoot.Current_Count);
+        Assert.True(world.Shoot.IsAiming);
+        Assert.True(world.Shoot.Selected_Obj!.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
     [Fact]
     public void Preview_Has101Points_AndCollapsesOntoItsFirstHit()
     {

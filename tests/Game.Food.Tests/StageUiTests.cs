@@ -86,7 +86,7 @@ public sealed class StageUiTests
     }
 
     [Fact]
-    public void VibrationSwitch_FlipsTheSwitchAndItsImage_WithoutStoringIt()
+    public void VibrationSwitch_FlipsTheSwitchAndItsImage_AndIsStoredForTheNextLaunch()
     {
         using var world = new FoodWorld(storedStage: 3);
         world.Step();
@@ -96,6 +96,15 @@ public sealed class StageUiTests
 
         Assert.False(world.Gm.isVibe);
         Assert.Same(world.Ui.Vibe_Off, image.Sprite);
+        Assert.Equal(0, world.Engine.Settings.GetInt(NewGameManager.VibeKey));
+        world.Ui.Vibe_OnOff();
         Assert.Equal(1, world.Engine.Settings.GetInt(NewGameManager.VibeKey));
+        world.Ui.Vibe_OnOff();
+
+        // The next launch with that value stored starts with vibration off, and its switch shows it.
+        using var next = new FoodWorld(storedStage: 3, storedVibe: world.Engine.Settings.GetInt(NewGameManager.VibeKey));
+        next.Step();
+        Assert.False(next.Gm.isVibe);
+        Assert.Same(next.Ui.Vibe_Off, next.Ui.Vibe_Button.GetComponent<Platform.UI.Image>()!.Sprite);
     }
 }

@@ -15,8 +15,11 @@ namespace Game.Food.Building;
 /// </summary>
 public static class FoodSceneBuilder
 {
-    /// <summary>Where the launcher stands: above the near rails, so that comfortable drags reach every lane.</summary>
-    public static readonly Vector3 LauncherPosition = new(0f, 2.7f, -5.2f);
+    /// <summary>
+    /// Where the launcher stands: high and close behind the near lane, so that with the shooter's strong pull down a
+    /// short drag reaches the nearest lane and under half the screen height the farthest (see the reach table).
+    /// </summary>
+    public static readonly Vector3 LauncherPosition = new(0f, 4.0f, -4.4f);
 
     /// <summary>Builds the scene with the ending the content names, or <paramref name="ending"/> when given.</summary>
     /// <exception cref="FoodContentException">The content is broken.</exception>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
+using Platform.UI;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Tweens;
@@ -100,6 +101,8 @@ public sealed class Player : Behaviour
     /// <summary>The controller.</summary>
     public GameManager? _gm;
 
+    private bool _pressOnUi;
+
     /// <summary>Raised as each piece leaves the launch point, with the piece.</summary>
     public event Action<Luggage>? PieceThrown;
 
@@ -148,8 +151,14 @@ public sealed class Player : Behaviour
         if (input.GetMouseButtonDown(0))
         {
             if (isClick || isShoot) return false;
+            // A press on a UI control belongs to the UI, release and all.
+            _pressOnUi = Scene!.FindFirst<EventSystem>() is { PressBeganOnControl: true };
+            if (_pressOnUi) return false;
             isClick = true;
-            Start_Pos = Screen(input.MousePosition);
+            Start_Pos = End_Pos = Screen(input.MousePosition);
+            // A new press starts a new aim: a release without any drag must not reuse the last throw's.
+            distance = 0f;
+            Dir = Dir2 = Vector3.Zero;
             Line_Pos_Count = ThrowMath.StepCount(Parabola_time, Parabola_Division_time);
             if (_line is not null) _line.PositionCount = Line_Pos_Count + 1;
             if (Guide_Obj is not null)
@@ -157,6 +166,12 @@ public sealed class Player : Behaviour
                 Guide_Obj.Transform.Position = new Vector3(0, -100, 0);
                 Guide_Obj.SetActive(true);
             }
+            // A tap shorter than a frame comes up in the same frame.
+            if (input.GetMouseButtonUp(0)) return Release();
+        }
+        else if (_pressOnUi)
+        {
+            if (!input.GetMouseButton(0)) _pressOnUi = false;
         }
         else if (input.GetMouseButton(0))
         {
@@ -165,15 +180,20 @@ public sealed class Player : Behaviour
         else if (input.GetMouseButtonUp(0))
         {
             if (!isClick) return false;
-            isClick = false;
-            isShoot = true;
-            Start_Pos = End_Pos = Vector3.Zero;
-            StartRoutine(ShootLugg2());
-            if (_line is not null) _line.PositionCount = 0;
-            Guide_Obj?.SetActive(false);
-            return true;
+            return Release();
         }
         return false;
+    }
+
+    private bool Release()
+    {
+        isClick = false;
+        isShoot = true;
+        Start_Pos = End_Pos = Vector3.Zero;
+        StartRoutine(ShootLugg2());
+        if (_line is not null) _line.PositionCount = 0;
+        Guide_Obj?.SetActive(false);
+        return true;
     }
 
     private static Vector3 Screen(Vector2 p) => new(p.X, p.Y, 0);

@@ -1,6 +1,9 @@
 namespace Platform.Input;
 
-/// <summary>What an input backend samples once per frame: the pointer, the held keys and the characters typed since the last sample.</summary>
+/// <summary>
+/// What an input backend samples once per frame: the pointer, the held keys, the keys that went down or up since
+/// the last sample (so a tap shorter than a frame is still seen) and the characters typed since the last sample.
+/// </summary>
 public sealed record InputFrame
 {
     /// <summary>Creates a sample.</summary>
@@ -22,6 +25,15 @@ public sealed record InputFrame
     /// <summary>The keys held.</summary>
     public KeySet Keys { get; init; }
 
+    /// <summary>Keys that went down since the last sample, held now or not (empty by default).</summary>
+    public KeySet KeysPressed { get; init; }
+
+    /// <summary>Keys that came up since the last sample, held again now or not (empty by default).</summary>
+    public KeySet KeysReleased { get; init; }
+
     /// <summary>The characters typed since the last sample, in order ("" when none).</summary>
     public string Text { get; init; }
+
+    /// <summary>True when nothing went down or up since the last sample.</summary>
+    public bool HasNoEdges => !Pointer.Pressed && !Pointer.Released && KeysPressed.IsEmpty && KeysReleased.IsEmpty;
 }

@@ -37,6 +37,13 @@ public sealed class ScriptedFrame
         return Step(Frame + frames, s => s.SetPointer(null, false));
     }
 
+    /// <summary>A tap shorter than a frame: the button goes down at (x, y) and comes up again before this frame is sampled.</summary>
+    public ScriptedFrame QuickTap(float x, float y) => Step(Frame, s =>
+    {
+        s.SetPointer(new Vector2(x, y), true);
+        s.SetPointer(null, false);
+    });
+
     /// <summary>
     /// A whole drag: down at (fromX, fromY) in this frame, moving in equal steps over the next <paramref name="frames"/>
     /// frames to (toX, toY), and released one frame after arriving.
@@ -65,6 +72,13 @@ public sealed class ScriptedFrame
         KeyDown(key);
         return Step(Frame + frames, s => s.SetKey(key, false));
     }
+
+    /// <summary>A key tap shorter than a frame: the key goes down and up before this frame is sampled.</summary>
+    public ScriptedFrame KeyTap(Key key) => Step(Frame, s =>
+    {
+        s.SetKey(key, true);
+        s.SetKey(key, false);
+    });
 
     /// <summary>The key goes down in this frame and stays held until a <see cref="KeyUp"/>.</summary>
     public ScriptedFrame KeyDown(Key key) => Step(Frame, s => s.SetKey(key, true));

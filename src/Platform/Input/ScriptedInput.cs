@@ -12,7 +12,8 @@ namespace Platform.Input;
 /// input.At(5).Release().Key(Key.Escape);
 /// input.At(8).Tap(540, 960).Type("3");
 /// </code>
-/// The pointer and held keys keep their state until changed. Steps of one frame apply in the order written.
+/// The pointer and held keys keep their state until changed. Steps of one frame apply in the order written, and the
+/// frame reports every press and release among them, so a press and release in one frame is a tap shorter than a frame.
 /// Main thread only.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
@@ -51,6 +52,8 @@ public sealed class ScriptedInput : IInputBackend
     public InputFrame Sample()
     {
         _text.Clear();
+        _pressed = _released = false;
+        _keysPressed = _keysReleased = KeySet.Empty;
         if (_steps.Remove(Frame, out List<Action<ScriptedInput>>? steps))
         {
             foreach (Action<ScriptedInput> step in steps)
@@ -60,14 +63,16 @@ public sealed class ScriptedInput : IInputBackend
         }
 
         Frame++;
-        var pointer = new PointerState(Position, PrimaryDown);
+        var pointer = new PointerState(Position, PrimaryDown, _pressed, _released);
         // Reuse the last sample while nothing changes, so idle frames allocate nothing.
-        if (_text.Length == 0 && _last is { Text.Length: 0 } last && last.Pointer == pointer && last.Keys == Keys) return last;
-        _last = new InputFrame(pointer, Keys, _text.ToString());
+        if (_text.Length == 0 && _keysPressed.IsEmpty && _keysReleased.IsEmpty && _last is { Text.Length: 0 } last && last.HasNoEdges && last.Pointer == pointer && last.Keys == Keys) return last;
+        _last = new InputFrame(pointer, Keys, _text.ToString()) { KeysPressed = _keysPressed, KeysReleased = _keysReleased };
         return _last;
     }
 
     private InputFrame? _last;
+    private bool _pressed, _released;
+    private KeySet _keysPressed, _keysReleased;
 
     internal void Add(int frame, Action<ScriptedInput> step)
     {
@@ -83,10 +88,21 @@ public sealed class ScriptedInput : IInputBackend
     internal void SetPointer(Vector2? position, bool? down)
     {
         Position = position ?? Position;
+        if (down is { } now && now != PrimaryDown)
+        {
+            if (now) _pressed = true;
+            else _released = true;
+        }
         PrimaryDown = down ?? PrimaryDown;
     }
 
-    internal void SetKey(Key key, bool down) => Keys = down ? Keys.With(key) : Keys.Without(key);
+    internal void SetKey(Key key, bool down)
+    {
+        if (down == Keys.Contains(key)) return;
+        if (down) _keysPressed = _keysPressed.With(key);
+        else _keysReleased = _keysReleased.With(key);
+        Keys = down ? Keys.With(key) : Keys.Without(key);
+    }
 
     internal void AddText(string text) => _text.Append(text);
 }

@@ -70,15 +70,25 @@ public sealed class Canvas : Component
         return _mainCamera;
     }
 
-    /// <summary>The size of the canvas's root rectangle: the screen over the scale, or the world canvas's own size.</summary>
-    internal Vector2 RootSize(Vector2 sizeDelta) =>
-        RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? new Vector2(Screen.Width, Screen.Height) / ScaleFactor : sizeDelta;
+    /// <summary>
+    /// Whether a screen canvas lays out above the band kept clear for a banner (<see cref="UiSystem.BottomBand"/>);
+    /// default true. The ads' own canvases turn it off, since the banner sits in that band.
+    /// </summary>
+    public bool KeepsClearOfBand { get; set; } = true;
 
-    /// <summary>Places a root screen canvas over the screen: centred, unrotated, scaled by <see cref="ScaleFactor"/>.</summary>
+    /// <summary>The logical pixels this canvas leaves free at the bottom of the screen now.</summary>
+    private float Band => KeepsClearOfBand && RenderMode == CanvasRenderMode.ScreenSpaceOverlay && Scene is { } scene ? UiSystem.Of(scene.Engine).BottomBand : 0f;
+
+    /// <summary>The size of the canvas's root rectangle: the screen (above the band) over the scale, or the world canvas's own size.</summary>
+    internal Vector2 RootSize(Vector2 sizeDelta) =>
+        RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? new Vector2(Screen.Width, Screen.Height - Band) / ScaleFactor : sizeDelta;
+
+    /// <summary>Places a root screen canvas over the screen above the band: centred, unrotated, scaled by <see cref="ScaleFactor"/>.</summary>
     internal void DriveRoot()
     {
         if (RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !IsRootCanvas) return;
-        var center = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        float band = Band;
+        var center = new Vector3(Screen.Width * 0.5f, band + ((Screen.Height - band) * 0.5f), 0f);
         float scale = ScaleFactor;
         Transform t = Transform;
         Vector3 parentScale = t.Parent?.LossyScale ?? Vector3.One;

@@ -22,6 +22,12 @@ public sealed class EventSystem : Behaviour
     /// <summary>True from a press that began over the UI until the frame after its release.</summary>
     public bool PressBeganOverUI { get; private set; }
 
+    /// <summary>
+    /// True from a press that began on an interactable control (a button, a slider) until the frame after its
+    /// release, so a game can leave such taps to the UI while presses on plain panels still reach it.
+    /// </summary>
+    public bool PressBeganOnControl { get; private set; }
+
     /// <summary>The top-most graphic under the pointer this frame, or null.</summary>
     public Graphic? PointerTarget { get; private set; }
 
@@ -44,7 +50,7 @@ public sealed class EventSystem : Behaviour
         Hover(handler);
 
         bool down = input.GetMouseButtonDown(0), held = input.GetMouseButton(0), up = input.GetMouseButtonUp(0);
-        if (!held && !up) PressBeganOverUI = false;
+        if (!held && !up) PressBeganOverUI = PressBeganOnControl = false;
         if (_pressed is { IsActiveAndEnabled: false } gone)
         {
             gone.IsPointerDown = false;
@@ -54,6 +60,7 @@ public sealed class EventSystem : Behaviour
         if (down)
         {
             PressBeganOverUI = hit is not null;
+            PressBeganOnControl = handler is not null && handler.IsInteractable();
             if (handler is not null && handler.IsInteractable())
             {
                 _pressed = handler;
@@ -80,7 +87,7 @@ public sealed class EventSystem : Behaviour
         Hover(null);
         if (_pressed is not null) _pressed.IsPointerDown = false;
         _pressed = null;
-        IsPointerOverUI = PressBeganOverUI = false;
+        IsPointerOverUI = PressBeganOverUI = PressBeganOnControl = false;
         PointerTarget = null;
     }
 

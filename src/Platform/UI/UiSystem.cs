@@ -29,6 +29,19 @@ public sealed class UiSystem
     /// <summary>The graphics placed by the last <see cref="Update"/>, in drawing order (bottom first).</summary>
     public ReadOnlySpan<UiDrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
+    /// <summary>
+    /// Logical pixels kept clear at the bottom of the screen for a banner (default 0, at most half the screen): screen
+    /// canvases that keep clear of it (<see cref="Canvas.KeepsClearOfBand"/>) lay out above it from the next layout.
+    /// Main thread.
+    /// </summary>
+    public float BottomBand
+    {
+        get => _bottomBand;
+        set => _bottomBand = float.IsFinite(value) ? Math.Clamp(value, 0f, Platform.Rendering.Screen.Height * 0.5f) : 0f;
+    }
+
+    private float _bottomBand;
+
     /// <summary>The scene of the last <see cref="Update"/>, or null before the first.</summary>
     public Scene? Scene { get; private set; }
 

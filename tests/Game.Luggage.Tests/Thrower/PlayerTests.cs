@@ -71,6 +71,59 @@ public sealed class PlayerTests
         Assert.True(compared > 15);
     }
 
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.15)]
+    [InlineData(0.5)]
+    public void AFlickOfAnySpeed_LandsWhereThePreviewShowed(double seconds)
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));
+        run.StartPlay();
+        var player = run.Player;
+        Luggage? piece = null;
+        player.PieceThrown += p => piece ??= p;
+        int frames = Math.Max(1, (int)Math.Round(seconds * 60));
+        run.Script.After(0).PointerDown(540, 1500);
+        for (int i = 1; i <= frames; i++) run.Script.After(i).Drag(540, 1500 - (800f * i / frames));
+        run.Step(frames + 1);
+        Assert.True(player.islast);
+        var ground = player.temp_pos;
+        float floor = ground.Y + 0.01f;
+        run.Script.After(0).Release();
+        Assert.True(run.Until(() => piece is not null, 1));
+
+        var path = new List<Vector3> { piece!.Transform.Position };
+        while (path.Count < 120 && path[^1].Y > floor)
+        {
+            run.Step();
+            path.Add(piece.Transform.Position);
+        }
+
+        int at = path.FindIndex(p => p.Y <= floor);
+        Assert.True(at > 0, $"the piece never came down to the preview's ground point {ground}");
+        float t = Math.Clamp((path[at - 1].Y - ground.Y) / (path[at - 1].Y - path[at].Y), 0f, 1f);
+        var landing = Vector3.Lerp(path[at - 1], path[at], t);
+        Assert.True(Vector2.Distance(new(landing.X, landing.Z), new(ground.X, ground.Z)) <= 0.1f, $"landed at {landing}, the preview showed {ground}");
+    }
+
+    [Fact]
+    public void APressStartsAFreshAim_SoATapNeverThrowsWithTheLastDrag()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));
+        run.StartPlay();
+        var player = run.Player;
+        run.Script.After(0).Swipe(540, 1200, 540, 500, 5);
+        run.Step(8);
+        Assert.True(player.distance > 600f);
+        Assert.True(run.Until(() => !player.isShoot && player.Selected_Lugg is not null, 5));
+
+        run.Script.After(0).QuickTap(540, 900);
+        run.Step();
+
+        Assert.Equal(0f, player.distance);
+        Assert.Equal(Vector3.Zero, player.Dir2);
+    }
+
     [Fact]
     public void GroupOfThree_LeavesAFifthOfASecondApart_ThenOneReload()
     {

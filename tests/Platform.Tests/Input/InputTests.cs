@@ -30,6 +30,26 @@ public class InputTests
     }
 
     [Fact]
+    public void TapsShorterThanAFrame_ArePressedAndReleasedInOneFrame_AndAnEdgelessBackendStillWorks()
+    {
+        _script.At(1).QuickTap(10, 20).KeyTap(Key.Space);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Step();
+            seen.Add($"{(_input.GetMouseButtonDown(0) ? "D" : "-")}{(_input.GetMouseButton(0) ? "H" : "-")}{(_input.GetMouseButtonUp(0) ? "U" : "-")}{_input.TouchCount}"
+                + $"{(_input.GetKeyDown(Key.Space) ? "d" : "-")}{(_input.GetKey(Key.Space) ? "h" : "-")}{(_input.GetKeyUp(Key.Space) ? "u" : "-")}");
+        }
+        Assert.Equal(["---0---", "D-U1d-u", "---0---"], seen);
+
+        // A sample without edges (an older recording) still reads presses from the held state changing.
+        _input.BeginFrame(new InputFrame(new PointerState(default, true), KeySet.Of(Key.A), ""), FrameTime);
+        Assert.True(_input.GetMouseButtonDown(0) && _input.GetKeyDown(Key.A));
+        _input.BeginFrame(InputFrame.Empty, FrameTime);
+        Assert.True(_input.GetMouseButtonUp(0) && _input.GetKeyUp(Key.A));
+    }
+
+    [Fact]
     public void PressedThisFrame_HoldsForTheWholeFrame()
     {
         _script.At(0).Key(Key.Escape);

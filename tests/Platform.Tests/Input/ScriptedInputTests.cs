@@ -42,7 +42,7 @@ public class ScriptedInputTests
         InputFrame fourth = script.Sample();
 
         Assert.Equal(new PointerState(new Vector2(5, 6), false), third.Pointer);
-        Assert.Equal(new PointerState(new Vector2(7, 8), true), fourth.Pointer);
+        Assert.Equal(new PointerState(new Vector2(7, 8), true, Pressed: true), fourth.Pointer);
         Assert.True(fourth.Keys.Contains(Key.LeftShift));
         Assert.Equal(4, script.Frame);
     }

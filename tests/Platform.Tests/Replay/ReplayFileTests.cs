@@ -36,7 +36,7 @@ public class ReplayFileTests
         { "empty file", ReplayProblem.NotAReplay, null, "the file is empty" },
         { "wrong magic", ReplayProblem.NotAReplay, null, "not a replay file" },
         { "a text file", ReplayProblem.NotAReplay, null, "not a replay file" },
-        { "other format version", ReplayProblem.OtherVersion, null, "written in replay format 2; this build reads format 1" },
+        { "other format version", ReplayProblem.OtherVersion, null, "written in replay format 3; this build reads formats 1 to 2" },
         { "other app version", ReplayProblem.OtherVersion, null, "recorded by version 1.0.0; this is version 2.0.0" },
         { "truncated magic", ReplayProblem.Truncated, null, "truncated in its header" },
         { "truncated header", ReplayProblem.Truncated, null, "truncated in its header" },
@@ -58,7 +58,7 @@ public class ReplayFileTests
             "empty file" => [],
             "wrong magic" => With(whole, 7, (byte)'X'),
             "a text file" => Encoding.UTF8.GetBytes("{\"recording\":1,\"scene\":\"food\",\"seed\":1}\n"),
-            "other format version" => With(whole, 8, 2),
+            "other format version" => With(whole, 8, 3),
             "other app version" => whole,
             "truncated magic" => whole[..5],
             "truncated header" => whole[..(headerEnd - 3)],
@@ -89,6 +89,9 @@ public class ReplayFileTests
         [
             new(1 / 60.0, new InputFrame(new PointerState(new(-0.1f, 1919.75f), true), KeySet.Of(Key.A, Key.F12, Key.RightAlt), "é✓🙂"), ulong.MaxValue),
             new(0, InputFrame.Empty),
+            // A tap and a key tap shorter than a frame, and a key released and pressed again.
+            new(1 / 60.0, new InputFrame(new PointerState(new(5, 6), false, Pressed: true, Released: true), KeySet.Of(Key.Space), "")
+                { KeysPressed = KeySet.Of(Key.Escape, Key.Space), KeysReleased = KeySet.Of(Key.Escape, Key.Space) }),
             new(Clock.MaxFrameTime, new InputFrame(new PointerState(new(float.Epsilon, 0), false), KeySet.Empty, "x"), 0),
         ];
         using var bytes = new MemoryStream();
@@ -105,5 +108,17 @@ public class ReplayFileTests
         Assert.Equal("false", recording.Header.Option("autoplay"));
         Assert.Equal(frames, recording.Frames);
         Assert.Equal(0x0123456789ABCDEFUL, recording.FinalCheckpoint);
+    }
+
+    [Fact]
+    public void AFileOfTheFirstFormat_StillReads_AsHeldStateWithoutEdges()
+    {
+        var (whole, _, _) = Sample();
+
+        var recording = ReplayFile.Read(new MemoryStream(With(whole, 8, 1)));
+
+        Assert.Equal(3, recording.Frames.Count);
+        Assert.True(recording.Frames[1].Input.Pointer.PrimaryDown);
+        Assert.All(recording.Frames, f => Assert.True(f.Input.HasNoEdges));
     }
 }

@@ -44,7 +44,7 @@ public class ReplayRoundTripTests
         var frames = recording.Frames.ToArray();
         var input = frames[tampered].Input;
         // A press the recorded run did not make, or the lack of one it did.
-        frames[tampered] = frames[tampered] with { Input = input with { Pointer = input.Pointer with { PrimaryDown = !input.Pointer.PrimaryDown } } };
+        frames[tampered] = frames[tampered] with { Input = input with { Pointer = input.Pointer with { PrimaryDown = !input.Pointer.PrimaryDown, Pressed = false, Released = false } } };
 
         var (host, replay) = ReplayRun.Play(recording with { Frames = frames });
 

@@ -10,7 +10,8 @@ namespace Platform.Hosting.Replay;
 /// The bytes of a replay. A file is the magic "TWREPLAY", the format version (u16), then records: one header,
 /// one per frame, and an end record with the frame count. A record is its kind (one byte), the payload length
 /// (7-bit varint), the payload, and a CRC-32 of all three, so a cut is told apart from damage. Frames carry a state
-/// digest now and then, and the end record the final one, so a replay can tell where it drifted. Numbers are
+/// digest now and then, and the end record the final one, so a replay can tell where it drifted. From format 2 a
+/// frame also carries its presses and releases (pointer edges as flags, key edges as two key lists). Numbers are
 /// little-endian, strings UTF-8 with a 7-bit length.
 /// </summary>
 internal static class ReplayCodec
@@ -22,7 +23,7 @@ internal static class ReplayCodec
     /// <summary>Largest payload a record may have; the writer refuses more, the reader calls more damage.</summary>
     public const int MaxPayload = 1 << 20;
 
-    private const byte Down = 1, HasKeys = 2, HasText = 4, HasCheckpoint = 8;
+    private const byte Down = 1, HasKeys = 2, HasText = 4, HasCheckpoint = 8, Pressed = 16, Released = 32, HasKeyEdges = 64;
 
     public static ReadOnlySpan<byte> Magic => "TWREPLAY"u8;
 
@@ -50,17 +51,26 @@ internal static class ReplayCodec
         writer.Write(input.Pointer.Position.X);
         writer.Write(input.Pointer.Position.Y);
         KeySet keys = input.Keys;
-        byte flags = (byte)((input.Pointer.PrimaryDown ? Down : 0) | (keys.IsEmpty ? 0 : HasKeys) | (input.Text.Length > 0 ? HasText : 0) | (checkpoint is null ? 0 : HasCheckpoint));
+        bool keyEdges = !input.KeysPressed.IsEmpty || !input.KeysReleased.IsEmpty;
+        byte flags = (byte)((input.Pointer.PrimaryDown ? Down : 0) | (keys.IsEmpty ? 0 : HasKeys) | (input.Text.Length > 0 ? HasText : 0) | (checkpoint is null ? 0 : HasCheckpoint)
+            | (input.Pointer.Pressed ? Pressed : 0) | (input.Pointer.Released ? Released : 0) | (keyEdges ? HasKeyEdges : 0));
         writer.Write(flags);
-        if (!keys.IsEmpty)
+        if (!keys.IsEmpty) WriteKeys(writer, keys);
+        if (keyEdges)
         {
-            int count = 0;
-            foreach (Key key in AllKeys) if (keys.Contains(key)) count++;
-            writer.Write((byte)count);
-            foreach (Key key in AllKeys) if (keys.Contains(key)) writer.Write((byte)key);
+            WriteKeys(writer, input.KeysPressed);
+            WriteKeys(writer, input.KeysReleased);
         }
         if (input.Text.Length > 0) writer.Write(input.Text);
         if (checkpoint is { } digest) writer.Write(digest);
+    }
+
+    private static void WriteKeys(BinaryWriter writer, KeySet keys)
+    {
+        int count = 0;
+        foreach (Key key in AllKeys) if (keys.Contains(key)) count++;
+        writer.Write((byte)count);
+        foreach (Key key in AllKeys) if (keys.Contains(key)) writer.Write((byte)key);
     }
 
     public static void EncodeEnd(BinaryWriter writer, long frames, ulong? finalCheckpoint)
@@ -101,7 +111,7 @@ internal static class ReplayCodec
         return new ReplayHeader(appVersion, seed, scene, options);
     }
 
-    public static ReplayFrame DecodeFrame(ReadOnlySpan<byte> payload)
+    public static ReplayFrame DecodeFrame(ReadOnlySpan<byte> payload, int version)
     {
         var reader = new SpanReader(payload);
         double seconds = reader.Double();
@@ -109,23 +119,17 @@ internal static class ReplayCodec
         var position = new Vector2(reader.Single(), reader.Single());
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) throw new FormatException("the pointer position is not a number");
         byte flags = reader.Byte();
-        if ((flags & ~(Down | HasKeys | HasText | HasCheckpoint)) != 0) throw new FormatException("unknown input flags");
-        KeySet keys = KeySet.Empty;
-        if ((flags & HasKeys) != 0)
-        {
-            int count = reader.Byte();
-            for (int i = 0; i < count; i++)
-            {
-                byte value = reader.Byte();
-                Key key = (Key)value;
-                if (key == Key.None || !Enum.IsDefined(key)) throw new FormatException($"unknown key {value}");
-                keys = keys.With(key);
-            }
-        }
+        byte known = version >= 2 ? (byte)(Down | HasKeys | HasText | HasCheckpoint | Pressed | Released | HasKeyEdges) : (byte)(Down | HasKeys | HasText | HasCheckpoint);
+        if ((flags & ~known) != 0) throw new FormatException("unknown input flags");
+        KeySet keys = (flags & HasKeys) != 0 ? reader.Keys() : KeySet.Empty;
+        bool keyEdges = (flags & HasKeyEdges) != 0;
+        KeySet keysPressed = keyEdges ? reader.Keys() : KeySet.Empty;
+        KeySet keysReleased = keyEdges ? reader.Keys() : KeySet.Empty;
         string text = (flags & HasText) != 0 ? reader.String() : string.Empty;
         ulong? checkpoint = (flags & HasCheckpoint) != 0 ? (ulong)reader.Int64() : null;
         reader.End();
-        return new ReplayFrame(seconds, new InputFrame(new PointerState(position, (flags & Down) != 0), keys, text), checkpoint);
+        var pointer = new PointerState(position, (flags & Down) != 0, (flags & Pressed) != 0, (flags & Released) != 0);
+        return new ReplayFrame(seconds, new InputFrame(pointer, keys, text) { KeysPressed = keysPressed, KeysReleased = keysReleased }, checkpoint);
     }
 
     public static (long Frames, ulong? FinalCheckpoint) DecodeEnd(ReadOnlySpan<byte> payload)
@@ -192,6 +196,20 @@ internal static class ReplayCodec
         public float Single() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
 
         public double Double() => BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+
+        public KeySet Keys()
+        {
+            KeySet keys = KeySet.Empty;
+            int count = Byte();
+            for (int i = 0; i < count; i++)
+            {
+                byte value = Byte();
+                Key key = (Key)value;
+                if (key == Key.None || !Enum.IsDefined(key)) throw new FormatException($"unknown key {value}");
+                keys = keys.With(key);
+            }
+            return keys;
+        }
 
         public int Count()
         {

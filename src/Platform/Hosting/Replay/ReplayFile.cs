@@ -9,8 +9,12 @@ namespace Platform.Hosting.Replay;
 /// </summary>
 public static class ReplayFile
 {
-    /// <summary>The format this build writes and reads.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The format this build writes; it also reads <see cref="OldestReadableVersion"/> and later.</summary>
+    /// <remarks>Format 2 added the presses and releases of each frame, so taps shorter than a frame replay.</remarks>
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest format this build still reads (its frames carry held state only).</summary>
+    public const int OldestReadableVersion = 1;
 
     /// <summary>The text every replay file starts with.</summary>
     public const string Magic = "TWREPLAY";
@@ -69,8 +73,8 @@ public static class ReplayFile
             throw new ReplayFormatException(ReplayProblem.NotAReplay, $"not a replay file (it does not start with \"{Magic}\")");
         if (bytes.Length < magic.Length + 2) throw TruncatedHeader();
         int version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[magic.Length..]);
-        if (version != FormatVersion)
-            throw new ReplayFormatException(ReplayProblem.OtherVersion, $"written in replay format {version}; this build reads format {FormatVersion}");
+        if (version < OldestReadableVersion || version > FormatVersion)
+            throw new ReplayFormatException(ReplayProblem.OtherVersion, $"written in replay format {version}; this build reads formats {OldestReadableVersion} to {FormatVersion}");
 
         int at = magic.Length + 2;
         ReplayHeader header = ReadHeader(bytes, ref at);
@@ -94,7 +98,7 @@ public static class ReplayFile
             {
                 if (kind == ReplayCodec.FrameKind)
                 {
-                    frames.Add(ReplayCodec.DecodeFrame(payload));
+                    frames.Add(ReplayCodec.DecodeFrame(payload, version));
                     continue;
                 }
                 if (kind != ReplayCodec.EndKind) throw new FormatException("a second header");
