@@ -29,6 +29,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly LitShader _shader;
     private readonly GpuCache _cache = new();
     private readonly SceneCollector _collector = new();
+    private readonly ShadowDrawer _shadows = new();
     private readonly Texture2D _white;
     private RlMaterial _material;
     private Letterbox _letterbox = Letterbox.Fit(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height);
@@ -115,6 +116,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _shader.SetLight(light?.Direction ?? DefaultLightDirection, lightColor, ToVector(_collector.Settings?.AmbientColor ?? RenderSettings.DefaultAmbient));
 
         foreach (ref var draw in _collector.Opaque) DrawMesh(ref draw);
+        _shadows.Draw(_collector.Shadows);
 
         var transparent = _collector.Transparent;
         if (!transparent.IsEmpty)
@@ -207,6 +209,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (_disposed) return;
         _disposed = true;
         _cache.Dispose();
+        _shadows.Dispose();
         // The material's map may point at a cached texture already freed; unloading it must not free it again.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadMaterial(_material);

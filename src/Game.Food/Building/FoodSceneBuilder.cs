@@ -88,9 +88,10 @@ public static class FoodSceneBuilder
         light.Color = Color.FromHex("#FFF1DD");
         light.Intensity = 1.05f;
 
-        var cloth = new Material(Color.White, "Gingham")
+        // A mown lawn: white plates, dish and blocks read against it, where they vanished on cream checkers.
+        var cloth = new Material(Color.White, "Lawn")
         {
-            Texture = Texture.Checker(64, 64, 32, Color.FromHex("#FFD6BF"), Color.FromHex(Palette.GinghamCream)),
+            Texture = Texture.Checker(64, 64, 32, Color.FromHex(Palette.Lawn), Color.FromHex(Palette.LawnDark)),
             TextureScale = new Vector2(60f, 60f),
         };
         cloth.Texture.Wrap = TextureWrap.Repeat;

@@ -30,9 +30,11 @@ internal sealed class UiBuilder(ModelKit kit)
         // Ready: a tap anywhere starts.
         var ready = Panel(root, "Ready_Panel", new Color(1f, 1f, 1f, 0f));
         Button(ready).OnClick.AddListener(ui.OnReady);
-        var banner = Box(ready, "Banner", new Vector2(0f, 610f), new Vector2(760f, 200f), Color.FromHex("#FFF4E0EE"), 70f);
+        var banner = Box(ready, "Banner", new Vector2(0f, 610f), new Vector2(760f, 200f), Color.FromHex("#FFF4E0"), 70f);
+        banner.DropShadow = 16f;
         ui.Stage_Level_Text = Label(banner.SceneObject, "Stage", "Stage 1", 112f, Color.FromHex(Palette.TerracottaDark));
-        var hint = Box(ready, "Hint", new Vector2(0f, 470f), new Vector2(620f, 80f), Color.FromHex("#4A332899"), 40f);
+        var hint = Box(ready, "Hint", new Vector2(0f, 470f), new Vector2(620f, 80f), Color.FromHex("#4A3328"), 40f);
+        hint.DropShadow = 8f;
         Label(hint.SceneObject, "Text", "Feed the hungry face!", 46f, Color.White);
         ui.TapToStart_Text = Box(ready, "TapToStart", new Vector2(0f, -640f), new Vector2(620f, 150f), Color.White, 75f);
         ui.TapToStart_Text.Sprite = IconPainter.Pill("#F07167", 620f / 150f);
@@ -67,8 +69,9 @@ internal sealed class UiBuilder(ModelKit kit)
 
     private SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, string accent, (string Text, Action Click) main, (string Text, Action Click) other)
     {
-        var panel = Panel(root, name, new Color(0.29f, 0.2f, 0.16f, 0.45f));
+        var panel = Panel(root, name, new Color(0.29f, 0.2f, 0.16f, 0.72f));
         var card = Box(panel, "Card", new Vector2(0f, 60f), new Vector2(880f, 820f), Color.FromHex("#FFF4E0"), 70f);
+        card.DropShadow = 24f;
         var header = Box(card.SceneObject, "Header", new Vector2(0f, 310f), new Vector2(880f, 200f), Color.FromHex(accent), 70f);
         Label(header.SceneObject, "Title", title, 100f, Color.White);
         var sub = Label(card.SceneObject, "Subtitle", subtitle, 48f, InkColour);
