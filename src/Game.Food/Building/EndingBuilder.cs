@@ -133,6 +133,9 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     {
         var face = kit.Empty("Face", root, EndingLayout.FaceCentre, new Vector3(FoodCamera.PitchDegrees, 0f, 0f));
         kit.Part("Head", face, MeshFactory.Sphere(FaceMeshes.HeadRadius, 2), "#FFCF7A", Vector3.Zero);
+        var shadow = face.AddComponent<ShadowCaster>();
+        shadow.Radius = FaceMeshes.HeadRadius * 0.85f;
+        shadow.FadeHeight = 30f;
         foreach (float x in new[] { -1.65f, 1.65f })
             kit.Part("Cheek", face, MeshFactory.Sphere(0.42f, 1), "#FF9E8A", FaceMeshes.OnHead(new Vector2(x, -0.3f), -0.25f), scale: new(1f, 0.7f, 0.5f));
         var eye = Feature(face, "Eyes", FaceMeshes.Eyes(), "#3B2A26");
