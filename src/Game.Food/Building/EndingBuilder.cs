@@ -30,7 +30,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     public Parts Build(int blockCount)
     {
         var root = kit.Empty("Ending", null);
-        kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), "#FBD3B8",
+        kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), Palette.Wood,
             new Vector3(0f, 0.02f, (EndingLayout.DishHome.Z + EndingLayout.DishEndZ) * 0.5f));
 
         var dish = Dish(root);
@@ -56,6 +56,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 0.6f, 1.6f);
         box.Center = new Vector3(0f, 0.3f, 0f);
+        obj.AddComponent<ShadowCaster>().Radius = 1.05f;
         var dish = obj.AddComponent<Ending_Dish>();
         var end = kit.Empty("End_Trans", root, new Vector3(0f, 0f, EndingLayout.DishEndZ));
         kit.Part("EndMark", end, MeshFactory.Box(new Vector3(2.6f, 0.05f, 0.3f)), Palette.GinghamRed, new(0f, 0.03f, 0f));
