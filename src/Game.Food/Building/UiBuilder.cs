@@ -65,6 +65,13 @@ internal sealed class UiBuilder(ModelKit kit)
         guide.SetActive(false);
         ui.Clear_Panel.SetActive(false);
         ui.Fail_Panel.SetActive(false);
+
+        // Endings without a result panel leave the player a way on.
+        var endHint = Box(root, "End_Hint", new Vector2(0f, -560f), new Vector2(720f, 110f), Color.FromHex(Palette.Ink), 55f);
+        endHint.DropShadow = 10f;
+        Label(endHint.SceneObject, "Text", "2: next stage · Esc: retry", 50f, Color.White);
+        ui.End_Hint = endHint.SceneObject;
+        ui.End_Hint.SetActive(false);
     }
 
     private SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, string accent, (string Text, Action Click) main, (string Text, Action Click) other)
