@@ -95,14 +95,25 @@ internal sealed class UiBuilder(ModelKit kit)
 
     private Button Switch(SceneObject root, string name, Vector2 fromTopLeft, Sprite sprite, Action click)
     {
+        // A round cream plate behind the icon, so it reads over trees and the face alike.
+        var plate = kit.Empty(name + " Plate", root);
+        var plateRect = plate.AddComponent<RectTransform>();
+        plateRect.AnchorMin = plateRect.AnchorMax = new Vector2(0f, 1f);
+        plateRect.SizeDelta = new Vector2(132f, 132f);
+        plateRect.AnchoredPosition = fromTopLeft;
+        var backing = plate.AddComponent<Image>();
+        backing.Color = Color.FromHex("#FFF4E0");
+        backing.CornerRadius = 66f;
+        backing.DropShadow = 8f;
+        backing.RaycastTarget = false;
+
         var obj = kit.Empty(name, root);
         var rect = obj.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.SizeDelta = new Vector2(120f, 120f);
         rect.AnchoredPosition = fromTopLeft;
         var image = obj.AddComponent<Image>();
-        image.Color = Color.FromHex("#FFF4E0");
-        image.CornerRadius = 60f;
+        image.Color = Color.White;
         image.Sprite = sprite;
         var button = Button(obj);
         button.OnClick.AddListener(click);
