@@ -87,7 +87,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
         }
         else
         {
-            kit.Part("Bib", obj, MeshFactory.Box(new Vector3(3.2f, 0.05f, 1.2f)), Palette.GinghamCream, new(0f, 0.03f, 0f));
+            kit.Part("Bib", obj, MeshFactory.Box(new Vector3(3.2f, 0.05f, 1.2f)), Palette.GinghamRed, new(0f, 0.03f, 0f));
             block.Dish_Trans = final.Transform;
         }
         block.Effect = Effect(effects, name + " Effect", at + new Vector3(0f, final is null ? 1.2f : 4.2f, 0f), final is not null);

@@ -52,7 +52,6 @@ public static class ThrowerBuilder
         shelf.Transform.Position = new Vector3((first.X + last.X) / 2f, first.Y - 0.055f, first.Z);
         Parts.Draw(shelf, WorldModels.Shelf(MathF.Abs(first.X - last.X) + 1.6f), materials.Model);
 
-        obj.AddComponent<ShadowCaster>().Radius = 0.45f;
         var player = obj.AddComponent<Player>();
         player.Guide_Obj = ghost;
         player.Start_Luggage_Pos = launch.Transform;
