@@ -36,6 +36,8 @@ internal sealed class UiBuilder(ModelKit kit)
         var hint = Box(ready, "Hint", new Vector2(0f, 470f), new Vector2(620f, 80f), Color.FromHex("#4A3328"), 40f);
         hint.DropShadow = 8f;
         Label(hint.SceneObject, "Text", "Feed the hungry face!", 46f, Color.White);
+        // The publisher's cross-promotion, in the ready screen's lower-left corner, clear of the play area's middle.
+        Velmora.CrossPromotionWidget.Create(ready, new Vector2(180f, 270f), new Vector2(-415f, -360f));
         ui.TapToStart_Text = Box(ready, "TapToStart", new Vector2(0f, -640f), new Vector2(620f, 150f), Color.White, 75f);
         ui.TapToStart_Text.Sprite = IconPainter.Pill("#F07167", 620f / 150f);
         Follow(Label(ui.TapToStart_Text.SceneObject, "Text", "TAP TO START", 72f, Color.White), ui.TapToStart_Text);

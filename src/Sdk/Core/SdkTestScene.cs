@@ -51,7 +51,7 @@ public static class SdkTestScene
         rows.Single("", "App Settings", Ink, script.OpenAppSettings);
 
         // Calls that change nothing on screen say here what they did.
-        script._statusText = UiFactory.CreateText(root, "Status", "", 34f, new Vector2(1000f, 60f), new Vector2(0f, -745f));
+        script._statusText = UiFactory.CreateText(root, "Status", "", 34f, new Vector2(1000f, 60f), new Vector2(0f, -765f));
         script._statusText.Color = Ink;
         script._bigBadCanvas = Overlay(scene);
         root.AddComponent(script);
