@@ -102,7 +102,24 @@ public static class Bench
         Line(stdout, $"bytes allocated per frame by part: 3D pass {passes.ThreeDBytes / (double)Measured:F0}, UI pass {passes.Ui.Bytes / (double)Measured:F0}, overlays {passes.Overlays.Bytes / (double)Measured:F0}, the rest {(capped.AllocPerFrame * Measured - passes.Drawing.Bytes) / Measured:F0}");
         window.Uncapped = true;
         for (int i = 0; i < Warmup; i++) window.RunFrame();
-        return (capped, Measure(window));
+        var result = (capped, Measure(window));
+
+        // Each game's opening screen in the same window: its whole scene, shadows and UI drawn every frame.
+        engine.Scenes.Register(Game.Food.FoodScene.Name, Game.Food.FoodScene.Build);
+        engine.Scenes.Register(Game.Luggage.Builders.LuggageScene.Name, Game.Luggage.Builders.LuggageScene.Build);
+        foreach (string scene in (string[])[Game.Food.FoodScene.Name, Game.Luggage.Builders.LuggageScene.Name])
+        {
+            engine.LoadScene(scene);
+            window.Uncapped = false;
+            for (int i = 0; i < Warmup; i++) window.RunFrame();
+            var atCap = Measure(window);
+            window.Uncapped = true;
+            for (int i = 0; i < Warmup; i++) window.RunFrame();
+            var free = Measure(window);
+            Line(stdout, $"{scene} in the window at the 60 fps cap: {1000 / atCap.Mean:F1} fps, {atCap.AllocPerFrame:F0} bytes allocated per frame; uncapped (CPU frame): {free.Mean:F2} ms mean, {free.P95:F2} ms p95, {free.AllocPerFrame:F0} bytes allocated per frame");
+        }
+
+        return result;
     }
 
     private static BenchFrameStats Measure(DesktopWindow window)

@@ -46,7 +46,7 @@ public static class ShowcaseScene
         light.Color = Color.FromHex("#FFF1DC");
         light.Intensity = 0.85f;
         sun.AddComponent<RenderSettings>().AmbientColor = Color.FromHex("#7A6A73");
-        sun.AddComponent<TapFeedback>();
+        var tap = sun.AddComponent<TapFeedback>();
 
         var floor = Shape(scene, "Floor", MeshFactory.Plane(12f, 1), Cream, new Vector3(0, 0, 2));
         floor.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = Texture.Checker(64, 64, 8, Color.FromHex("#F6E3C6"), Color.FromHex("#EED3AE"));
@@ -91,10 +91,10 @@ public static class ShowcaseScene
             arc.SetPosition(i, new Vector3(-3.5f + (7f * t), 0.3f + (4.2f * t * (1f - t)), -1.2f));
         }
 
-        BuildUi(scene);
+        tap.Canvas = BuildUi(scene);
     }
 
-    private static void BuildUi(Scene scene)
+    private static SceneObject BuildUi(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene, "UI").SceneObject;
         UiFactory.CreateText(canvas, "Title", "Tidewell", 120, new Vector2(1000, 170), new Vector2(0, 720), font: Font.Title).Color = Plum;
@@ -110,6 +110,7 @@ public static class ShowcaseScene
             plays++;
             caption.Content = string.Create(CultureInfo.InvariantCulture, $"Jingles played: {plays}");
         });
+        return canvas;
     }
 
     private static SceneObject Shape(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 euler = default)

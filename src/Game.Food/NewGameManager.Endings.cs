@@ -65,6 +65,7 @@ public sealed partial class NewGameManager
             }
             vehicle.Transform.Move(Car_Ending_Pos[2].Position, 0.3f);
         }
+        _newUiManager.ShowEndHint();
         ReportFinished(FoodOutcome.Ended, piled);
     }
 
@@ -115,6 +116,7 @@ public sealed partial class NewGameManager
     public IEnumerator Cor_Ending3()
     {
         yield return null;
+        _newUiManager.ShowEndHint();
         ReportFinished(FoodOutcome.Ended, 0);
     }
 

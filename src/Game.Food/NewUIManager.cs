@@ -30,6 +30,9 @@ public sealed class NewUIManager : Behaviour
     public Image TapToStart_Text = null!;
     public Image DragToDown_Text = null!;
     public Text Stage_Level_Text = null!;
+
+    /// <summary>The small card shown when an ending closes without a result panel, telling the player the way on.</summary>
+    public SceneObject? End_Hint;
     private Vector3 start_pos;
     public Button Sound_Button = null!;
     public Button Vibe_Button = null!;
@@ -58,6 +61,7 @@ public sealed class NewUIManager : Behaviour
         Guide_Panel.SetActive(false);
         Clear_Panel.SetActive(false);
         Fail_Panel.SetActive(false);
+        End_Hint?.SetActive(false);
         StartRoutine(BlinkText_Func(TapToStart_Text));
         Stage_Level_Text.Content = string.Format(CultureInfo.InvariantCulture, "Stage {0}", _gm.Stage_Level);
     }
@@ -125,6 +129,9 @@ public sealed class NewUIManager : Behaviour
 
     /// <summary>A retry button.</summary>
     public void Retry_Button() => _gm.Retry();
+
+    /// <summary>Shows the hint card of an ending without a result panel.</summary>
+    public void ShowEndHint() => End_Hint?.SetActive(true);
 
     /// <summary>A stage-step button: the step, then an interstitial; the game goes on whatever the ad does.</summary>
     public void Stage_Level_Button(int _num)

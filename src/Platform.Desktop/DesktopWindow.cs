@@ -40,7 +40,8 @@ public sealed class DesktopWindow : IDisposable
 
         RaylibLog.RouteTo(engine.Log);
         RaylibFiles.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Multisampling must be asked for before the window (and its GL context) exists.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
         // Escape is a game test key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -22,6 +22,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The light used when a scene has none: travelling down and away from a default camera.</summary>
     public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
 
+    /// <summary>Logical pixels of scene drawn beyond each edge, so that a shaken 3D view never shows an empty border.</summary>
+    public const float Overscan = 24f;
+
     private static readonly EngineMaterial FallbackMaterial = new(EngineColor.White, "Default");
     private static readonly Comparison<MeshDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -29,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly LitShader _shader;
     private readonly GpuCache _cache = new();
     private readonly SceneCollector _collector = new();
+    private readonly ShadowDrawer _shadows = new();
     private readonly Texture2D _white;
     private RlMaterial _material;
     private Letterbox _letterbox = Letterbox.Fit(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height);
@@ -84,7 +88,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         BeginLogicalScreen();
         var camera = _collector.Camera;
         Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? EngineColor.Black));
-        if (camera is not null) Draw3D(camera);
+        if (camera is not null)
+        {
+            Draw3D(camera);
+            // The UI stays still while the 3D view shakes under it.
+            SetViewport(Vector2.Zero, 0f);
+        }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -102,7 +111,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlCamera.Projection(camera)));
+        // The view is drawn into a viewport larger than the screen by the overscan, shifted by the shake; the
+        // projection is narrowed to match, so the screen shows the same framing when still.
+        SetViewport(_shake, Overscan);
+        var size = new Vector2(Platform.Rendering.Screen.Width, Platform.Rendering.Screen.Height);
+        var overscan = Matrix4x4.CreateScale(size.X / (size.X + (2 * Overscan)), size.Y / (size.Y + (2 * Overscan)), 1f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlCamera.Projection(camera) * overscan));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlCamera.View(camera)));
@@ -115,6 +129,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _shader.SetLight(light?.Direction ?? DefaultLightDirection, lightColor, ToVector(_collector.Settings?.AmbientColor ?? RenderSettings.DefaultAmbient));
 
         foreach (ref var draw in _collector.Opaque) DrawMesh(ref draw);
+        _shadows.Draw(_collector.Shadows);
 
         var transparent = _collector.Transparent;
         if (!transparent.IsEmpty)
@@ -153,16 +168,28 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private void BeginLogicalScreen()
     {
         Rlgl.DrawRenderBatchActive();
+        var (x, y, w, h) = SetViewport(Vector2.Zero, 0f);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    /// <summary>
+    /// Points the viewport at the logical screen moved by <paramref name="shift"/> and grown by
+    /// <paramref name="margin"/> on every side (both in logical pixels); returns the unshifted, ungrown screen.
+    /// </summary>
+    private (int X, int Y, int W, int H) SetViewport(Vector2 shift, float margin)
+    {
         // Framebuffer pixels can differ from window coordinates on scaled displays.
         float density = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         int framebufferHeight = Raylib.GetRenderHeight();
         Vector2 size = _letterbox.Size * density;
-        Vector2 origin = (_letterbox.Offset + (_shake * _letterbox.Scale)) * density;
+        Vector2 origin = _letterbox.Offset * density;
         int x = (int)MathF.Round(origin.X), w = (int)MathF.Round(size.X), h = (int)MathF.Round(size.Y);
         int y = framebufferHeight - (int)MathF.Round(origin.Y) - h;
-        Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        float unit = _letterbox.Scale * density;
+        int m = (int)MathF.Round(margin * unit), dx = (int)MathF.Round(shift.X * unit), dy = (int)MathF.Round(shift.Y * unit);
+        Rlgl.Viewport(x - m + dx, y - m - dy, w + (2 * m), h + (2 * m));
+        return (x, y, w, h);
     }
 
     private static void EndLogicalScreen()
@@ -207,6 +234,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (_disposed) return;
         _disposed = true;
         _cache.Dispose();
+        _shadows.Dispose();
         // The material's map may point at a cached texture already freed; unloading it must not free it again.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadMaterial(_material);

@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Services.Simulated;
 
-/// <summary>The mediation debugger overlay: a translucent panel listing the SDK state, the ad units and the app's own lines. Main thread.</summary>
+/// <summary>The mediation debugger overlay: an opaque card listing the SDK state, the ad units and the app's own lines. Main thread.</summary>
 internal sealed class MediationDebuggerView
 {
     private const int SortOrder = 31000;
@@ -16,7 +16,7 @@ internal sealed class MediationDebuggerView
         _canvas = AdUi.Canvas(scene, root, "MediationDebugger", SortOrder);
         SceneObject canvas = _canvas.SceneObject;
         RectTransform panel = AdUi.Rect(scene, canvas, "Panel", new Vector2(0.5f, 1f), new Vector2(1040, 1500), new Vector2(0, -20));
-        AdUi.Panel(panel, AdUi.Ink.WithAlpha(0.92f), 28);
+        AdUi.Panel(panel, AdUi.Ink, 28).DropShadow = 18;
         AdUi.Label(
             AdUi.Rect(scene, panel.SceneObject, "Title", new Vector2(0f, 1f), new Vector2(860, 90), new Vector2(36, -24)),
             "Mediation debugger (F4)",

@@ -67,6 +67,29 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
         Assert.True(fails <= 1, $"{fails} failed stages: {string.Join(", ", results)}");
     }
 
+    [SkippableFact]
+    public void WindowedRun_FoodInPlay_IsMostlyNotNearWhite()
+    {
+        Skip.If(_display.Display is null, _display.SkipReason);
+        using var dir = new TempDir();
+        string shot = dir.File("food.png");
+
+        var (code, output) = RunBinary(_display.Display!, "--scene", "food", "--autoplay", "--frames", "200", "--screenshot", shot, "--data-dir", dir.File("data"));
+
+        Assert.True(code == 0, output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var pixels = image.Data;
+        int nearWhite = 0;
+        for (int i = 0; i < pixels.Length; i += 3)
+        {
+            if (Math.Min(pixels[i], Math.Min(pixels[i + 1], pixels[i + 2])) >= 190) nearWhite++;
+        }
+
+        // White plates, dish and blocks must read against the ground, not melt into a pale field.
+        double share = nearWhite / (pixels.Length / 3.0);
+        Assert.True(share < 0.5, $"{share:P0} of the food play screen is near-white");
+    }
+
     private static (int Code, string Output) RunBinary(string display, params string[] args)
     {
         var (code, stdout, stderr) = AppRun.Process(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, args);

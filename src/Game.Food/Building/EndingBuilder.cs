@@ -30,7 +30,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     public Parts Build(int blockCount)
     {
         var root = kit.Empty("Ending", null);
-        kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), "#FBD3B8",
+        kit.Part("Path", root, MeshFactory.Box(new Vector3(2.6f, 0.04f, EndingLayout.DishEndZ - EndingLayout.DishHome.Z + 4f)), Palette.Wood,
             new Vector3(0f, 0.02f, (EndingLayout.DishHome.Z + EndingLayout.DishEndZ) * 0.5f));
 
         var dish = Dish(root);
@@ -56,6 +56,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 0.6f, 1.6f);
         box.Center = new Vector3(0f, 0.3f, 0f);
+        obj.AddComponent<ShadowCaster>().Radius = 1.05f;
         var dish = obj.AddComponent<Ending_Dish>();
         var end = kit.Empty("End_Trans", root, new Vector3(0f, 0f, EndingLayout.DishEndZ));
         kit.Part("EndMark", end, MeshFactory.Box(new Vector3(2.6f, 0.05f, 0.3f)), Palette.GinghamRed, new(0f, 0.03f, 0f));
@@ -86,7 +87,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
         }
         else
         {
-            kit.Part("Bib", obj, MeshFactory.Box(new Vector3(3.2f, 0.05f, 1.2f)), Palette.GinghamCream, new(0f, 0.03f, 0f));
+            kit.Part("Bib", obj, MeshFactory.Box(new Vector3(3.2f, 0.05f, 1.2f)), Palette.GinghamRed, new(0f, 0.03f, 0f));
             block.Dish_Trans = final.Transform;
         }
         block.Effect = Effect(effects, name + " Effect", at + new Vector3(0f, final is null ? 1.2f : 4.2f, 0f), final is not null);
@@ -133,6 +134,9 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     {
         var face = kit.Empty("Face", root, EndingLayout.FaceCentre, new Vector3(FoodCamera.PitchDegrees, 0f, 0f));
         kit.Part("Head", face, MeshFactory.Sphere(FaceMeshes.HeadRadius, 2), "#FFCF7A", Vector3.Zero);
+        var shadow = face.AddComponent<ShadowCaster>();
+        shadow.Radius = FaceMeshes.HeadRadius * 0.85f;
+        shadow.FadeHeight = 30f;
         foreach (float x in new[] { -1.65f, 1.65f })
             kit.Part("Cheek", face, MeshFactory.Sphere(0.42f, 1), "#FF9E8A", FaceMeshes.OnHead(new Vector2(x, -0.3f), -0.25f), scale: new(1f, 0.7f, 0.5f));
         var eye = Feature(face, "Eyes", FaceMeshes.Eyes(), "#3B2A26");
@@ -154,6 +158,9 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     private Transform[] Pile(SceneObject root)
     {
         kit.Part("Pile Ground", root, MeshFactory.Plane(60f, 2), cloth, new Vector3(-72f, 0f, 140f));
+        // Where the unloaded food goes: a wide wooden tray under the pile, with a rim to read as a destination.
+        kit.Part("Pile Tray", root, MeshFactory.RoundedBox(new Vector3(23f, 0.1f, 7f), 0.05f, 1), Palette.Wood, new Vector3(-69.5f, 0.04f, 137.5f));
+        kit.Part("Pile Rim", root, MeshFactory.Box(new Vector3(23.4f, 0.35f, 0.3f)), Palette.WoodDark, new Vector3(-69.5f, 0.17f, 141.2f));
         var points = new Transform[3];
         for (int i = 0; i < 3; i++) points[i] = kit.Empty($"Car_Ending_Pos {i}", root, EndingLayout.PileCarPath[i]).Transform;
         return points;

@@ -34,6 +34,7 @@ internal static class FoodModels
         body.Mass = 1f;
         body.IsKinematic = true;
         root.AddComponent<ConstantForce>();
+        root.AddComponent<ShadowCaster>().Radius = 0.55f * MathF.Max(size.X, size.Z) * Scale;
         return root;
     }
 

@@ -91,9 +91,10 @@ public static class FoodSceneBuilder
         light.Color = Color.FromHex("#FFF1DD");
         light.Intensity = 1.05f;
 
-        var cloth = new Material(Color.White, "Gingham")
+        // A mown lawn: white plates, dish and blocks read against it, where they vanished on cream checkers.
+        var cloth = new Material(Color.White, "Lawn")
         {
-            Texture = Texture.Checker(64, 64, 32, Color.FromHex("#FFD6BF"), Color.FromHex(Palette.GinghamCream)),
+            Texture = Texture.Checker(64, 64, 32, Color.FromHex(Palette.Lawn), Color.FromHex(Palette.LawnDark)),
             TextureScale = new Vector2(60f, 60f),
         };
         cloth.Texture.Wrap = TextureWrap.Repeat;
@@ -128,8 +129,12 @@ public static class FoodSceneBuilder
         kit.Part("CupRim", obj, MeshFactory.Torus(0.48f, 0.06f, 14, 6), Palette.TerracottaDark, new(0f, 0f, 0f));
         kit.Part("Foot", obj, MeshFactory.Cylinder(0.55f, 0.12f, 12), Palette.WoodDark, new(0f, -LauncherPosition.Y + 0.06f, 0.1f));
         var line = obj.AddComponent<LineRenderer>();
+        // A coral dashed arc on a white border reads over lawn, belt and plates alike; the ring marks the landing.
         line.Width = 0.16f;
-        line.Color = new Color(1f, 1f, 1f, 0.95f);
+        line.Color = Color.FromHex("#FF6B4A");
+        line.BorderColor = Color.White;
+        line.DashLength = 0.32f;
+        line.EndMarkerRadius = 0.42f;
         obj.AddComponent<AudioSource>().Clip = sounds.Throw;
         var shoot = obj.AddComponent<Shoot>();
         shoot.Obj_Distance_Interval = 1.1f;

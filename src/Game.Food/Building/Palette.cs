@@ -20,7 +20,9 @@ internal static class Palette
     public const string Terracotta = "#D9825B";
     public const string TerracottaDark = "#B5653E";
     public const string Plate = "#FFFFFF";
-    public const string PlateRim = "#F1E6D6";
+    public const string PlateRim = "#F08A5D";
+    public const string Lawn = "#52AC5F";
+    public const string LawnDark = "#489E55";
     public const string Wheel = "#3E3A48";
     public const string Window = "#BFE6F2";
     public const string Gold = "#FFC93C";

@@ -30,10 +30,14 @@ internal sealed class UiBuilder(ModelKit kit)
         // Ready: a tap anywhere starts.
         var ready = Panel(root, "Ready_Panel", new Color(1f, 1f, 1f, 0f));
         Button(ready).OnClick.AddListener(ui.OnReady);
-        var banner = Box(ready, "Banner", new Vector2(0f, 610f), new Vector2(760f, 200f), Color.FromHex("#FFF4E0EE"), 70f);
+        var banner = Box(ready, "Banner", new Vector2(0f, 610f), new Vector2(760f, 200f), Color.FromHex("#FFF4E0"), 70f);
+        banner.DropShadow = 16f;
         ui.Stage_Level_Text = Label(banner.SceneObject, "Stage", "Stage 1", 112f, Color.FromHex(Palette.TerracottaDark));
-        var hint = Box(ready, "Hint", new Vector2(0f, 470f), new Vector2(620f, 80f), Color.FromHex("#4A332899"), 40f);
+        var hint = Box(ready, "Hint", new Vector2(0f, 470f), new Vector2(620f, 80f), Color.FromHex("#4A3328"), 40f);
+        hint.DropShadow = 8f;
         Label(hint.SceneObject, "Text", "Feed the hungry face!", 46f, Color.White);
+        // The publisher's cross-promotion, in the ready screen's lower-left corner, clear of the play area's middle.
+        Velmora.CrossPromotionWidget.Create(ready, new Vector2(180f, 270f), new Vector2(-415f, -360f));
         ui.TapToStart_Text = Box(ready, "TapToStart", new Vector2(0f, -640f), new Vector2(620f, 150f), Color.White, 75f);
         ui.TapToStart_Text.Sprite = IconPainter.Pill("#F07167", 620f / 150f);
         Follow(Label(ui.TapToStart_Text.SceneObject, "Text", "TAP TO START", 72f, Color.White), ui.TapToStart_Text);
@@ -63,12 +67,20 @@ internal sealed class UiBuilder(ModelKit kit)
         guide.SetActive(false);
         ui.Clear_Panel.SetActive(false);
         ui.Fail_Panel.SetActive(false);
+
+        // Endings without a result panel leave the player a way on.
+        var endHint = Box(root, "End_Hint", new Vector2(0f, -560f), new Vector2(720f, 110f), Color.FromHex(Palette.Ink), 55f);
+        endHint.DropShadow = 10f;
+        Label(endHint.SceneObject, "Text", "2: next stage · Esc: retry", 50f, Color.White);
+        ui.End_Hint = endHint.SceneObject;
+        ui.End_Hint.SetActive(false);
     }
 
     private SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, string accent, (string Text, Action Click) main, (string Text, Action Click) other)
     {
-        var panel = Panel(root, name, new Color(0.29f, 0.2f, 0.16f, 0.45f));
+        var panel = Panel(root, name, new Color(0.29f, 0.2f, 0.16f, 0.72f));
         var card = Box(panel, "Card", new Vector2(0f, 60f), new Vector2(880f, 820f), Color.FromHex("#FFF4E0"), 70f);
+        card.DropShadow = 24f;
         var header = Box(card.SceneObject, "Header", new Vector2(0f, 310f), new Vector2(880f, 200f), Color.FromHex(accent), 70f);
         Label(header.SceneObject, "Title", title, 100f, Color.White);
         var sub = Label(card.SceneObject, "Subtitle", subtitle, 48f, InkColour);
@@ -85,14 +97,25 @@ internal sealed class UiBuilder(ModelKit kit)
 
     private Button Switch(SceneObject root, string name, Vector2 fromTopLeft, Sprite sprite, Action click)
     {
+        // A round cream plate behind the icon, so it reads over trees and the face alike.
+        var plate = kit.Empty(name + " Plate", root);
+        var plateRect = plate.AddComponent<RectTransform>();
+        plateRect.AnchorMin = plateRect.AnchorMax = new Vector2(0f, 1f);
+        plateRect.SizeDelta = new Vector2(132f, 132f);
+        plateRect.AnchoredPosition = fromTopLeft;
+        var backing = plate.AddComponent<Image>();
+        backing.Color = Color.FromHex("#FFF4E0");
+        backing.CornerRadius = 66f;
+        backing.DropShadow = 8f;
+        backing.RaycastTarget = false;
+
         var obj = kit.Empty(name, root);
         var rect = obj.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
         rect.SizeDelta = new Vector2(120f, 120f);
         rect.AnchoredPosition = fromTopLeft;
         var image = obj.AddComponent<Image>();
-        image.Color = Color.FromHex("#FFF4E0");
-        image.CornerRadius = 60f;
+        image.Color = Color.White;
         image.Sprite = sprite;
         var button = Button(obj);
         button.OnClick.AddListener(click);

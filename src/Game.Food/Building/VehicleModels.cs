@@ -34,6 +34,7 @@ internal sealed class VehicleModels(ModelKit kit, AudioClip spawnClip, Animation
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
+        root.AddComponent<ShadowCaster>().Radius = 0.6f * MathF.Max(size.X, size.Z) * Scale;
         var box = root.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y * 0.5f, 0f);

@@ -59,6 +59,9 @@ public static class CarBuilder
 
         var mount = Parts.Child(scene, root, "CamMount", new Vector3(0, 6.4f, -9.2f), new Vector3(24f, 0, 0));
 
+        var shadow = root.AddComponent<Platform.Rendering.ShadowCaster>();
+        shadow.Radius = 1.15f * MathF.Max(CarModels.HalfWidth, CarModels.HalfLength);
+        shadow.Opacity = 0.3f;
         var car = root.AddComponent<Car>();
         car.Ending_Num = data.Ending;
         car.Angle = data.Angle;

@@ -157,6 +157,9 @@ public static class PieceModels
         b.Cylinder(0.03f, r * 0.5f, new Vector3(0.05f, (r * 2f) + (r * 0.3f), 0), Palette.Cream, new Vector3(0, 0, -25), 6);
         b.Sphere(0.07f, new Vector3(0.13f, (r * 2f) + (r * 0.52f), 0), accent);
         b.Sphere(0.04f, new Vector3(0.13f, (r * 2f) + (r * 0.52f), 0), Palette.Lamp);
+        // A red warning band and a bright spark tell it from a dark bag at a glance.
+        b.Cylinder(r * 1.02f, r * 0.28f, new Vector3(0, r, 0), Palette.Bad, default, 16);
+        b.Sphere(0.11f, new Vector3(0.13f, (r * 2f) + (r * 0.52f), 0), Palette.Gold, new Vector3(1f, 1f, 1f), 0);
     }
 
     private static void TrashBag(ModelBuilder b, Vector3 s, Color main, Color accent)

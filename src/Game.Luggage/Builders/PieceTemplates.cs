@@ -32,6 +32,7 @@ public static class PieceTemplates
         rb.Interpolation = RigidbodyInterpolation.Interpolate;
         rb.CollisionDetection = CollisionDetectionMode.ContinuousSpeculative;
         obj.AddComponent<ConstantForce>();
+        obj.AddComponent<Platform.Rendering.ShadowCaster>().Radius = 0.55f * MathF.Max(t.Size.X, t.Size.Z);
         var l = obj.AddComponent<Luggage>();
         l.Obj_Name = t.Name;
         l.Img = icon;

@@ -48,7 +48,8 @@ public static class ThrowerBuilder
         var first = layout.Slots[0];
         var last = layout.Slots[2];
         var shelf = scene.CreateObject("Shelf");
-        shelf.Transform.Position = new Vector3((first.X + last.X) / 2f, first.Y - 0.09f, first.Z);
+        // The slots stand on the ground, so the shelf lies as a low slatted board just above it, not level with it.
+        shelf.Transform.Position = new Vector3((first.X + last.X) / 2f, first.Y - 0.055f, first.Z);
         Parts.Draw(shelf, WorldModels.Shelf(MathF.Abs(first.X - last.X) + 1.6f), materials.Model);
 
         var player = obj.AddComponent<Player>();

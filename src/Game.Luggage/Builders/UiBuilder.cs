@@ -24,7 +24,6 @@ public static class UiBuilder
         var canvas = kit.ScreenCanvas("UI", 10);
         var ui = canvas.AddComponent<UIManager>();
 
-        ui.Stage_Text = kit.Label(canvas, "Stage_Text", Top, new Vector2(0, -120), new Vector2(700, 110), 76, Color.White, "Stage : 1", title: true, outline: 5f);
 
         var ready = Stretch(kit, canvas, "Ready_Panel");
         var hint = kit.Panel(ready, "Hint", Bottom, new Vector2(0, 400), new Vector2(860, 110), Color.White.WithAlpha(0.85f), 55);
@@ -37,6 +36,9 @@ public static class UiBuilder
         ui.Fail_Panel = Card(kit, canvas, "Fail_Panel", new Vector2(760, 420), "Try again!", Palette.Bad).SceneObject;
 
         BuildBill(scene, kit, canvas, ui);
+
+        // Made after the panels so that it is drawn over them: the bill and pop-ups never cut the stage label.
+        ui.Stage_Text = kit.Label(canvas, "Stage_Text", Top, new Vector2(0, -120), new Vector2(700, 110), 76, Color.White, "Stage : 1", title: true, outline: 5f);
 
         var holder = scene.CreateObject("PopUp_UI");
         var pop = kit.Node(holder, "PopUp");
@@ -91,8 +93,10 @@ public static class UiBuilder
         var panel = Stretch(kit, canvas, "Ending_Panel");
         ui.Ending_Panel = panel;
         var dim = panel.AddComponent<Image>();
-        dim.Color = Color.Black.WithAlpha(0.45f);
-        var receipt = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 160), new Vector2(880, 1320), Palette.Paper, 34).SceneObject;
+        dim.Color = Color.Black.WithAlpha(0.6f);
+        var card = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 100), new Vector2(880, 1320), Palette.Paper, 34);
+        card.DropShadow = 22f;
+        var receipt = card.SceneObject;
         kit.Label(receipt, "Title", Top, new Vector2(0, -85), new Vector2(800, 110), 88, Palette.Ink, "BILL", title: true);
         kit.Panel(receipt, "Rule", Top, new Vector2(0, -160), new Vector2(780, 6), Palette.Stone, 3);
 

@@ -127,6 +127,7 @@ public sealed class Luggage : Behaviour
             var rb = col.SceneObject.GetComponent<Rigidbody>();
             rb?.AddExplosionForce(Explosion_Power, blast, Bomb_Radius, 0f, ForceMode.Force);
         }
+        BombBurst.Spawn(Scene!, centre, Bomb_Radius);
         SceneObject.SetActive(false);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Platform.Desktop.Rendering;
@@ -13,6 +15,7 @@ internal sealed class SceneCollector
 
     private MeshDraw[] _opaque = new MeshDraw[64];
     private MeshDraw[] _transparent = new MeshDraw[16];
+    private ShadowBlob[] _shadows = new ShadowBlob[32];
     private Camera? _firstCamera;
 
     /// <summary>The camera to draw through: the tagged main camera, else the first one.</summary>
@@ -33,7 +36,12 @@ internal sealed class SceneCollector
     /// <summary>Renderers with blended materials.</summary>
     public Span<MeshDraw> Transparent => _transparent.AsSpan(0, TransparentCount);
 
+    /// <summary>Contact shadows under shadow casters and moving rigid bodies.</summary>
+    public ReadOnlySpan<ShadowBlob> Shadows => _shadows.AsSpan(0, ShadowCount);
+
     private int OpaqueCount { get; set; }
+
+    private int ShadowCount { get; set; }
 
     private int TransparentCount { get; set; }
 
@@ -47,6 +55,7 @@ internal sealed class SceneCollector
         Lines.Clear();
         OpaqueCount = 0;
         TransparentCount = 0;
+        ShadowCount = 0;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
         // The tagged main camera draws; a scene without one is seen through its first camera.
@@ -79,10 +88,38 @@ internal sealed class SceneCollector
                 case RenderSettings settings:
                     Settings ??= settings;
                     break;
+                case ShadowCaster caster:
+                    AddShadow(obj.Transform.Position + caster.Offset, caster.Radius, caster.GroundHeight, caster.Opacity, caster.FadeHeight);
+                    break;
+                case Rigidbody { IsKinematic: false } body when obj.GetComponent<ShadowCaster>() is null:
+                    AddShadow(body.Transform.Position, FootprintOf(obj), 0f, 0.42f, 8f);
+                    break;
             }
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject);
+    }
+
+    private void AddShadow(Vector3 position, float radius, float ground, float opacity, float fadeHeight)
+    {
+        if (!ShadowBlob.Under(position, radius, ground, opacity, fadeHeight, out ShadowBlob blob)) return;
+        if (ShadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
+        _shadows[ShadowCount++] = blob;
+    }
+
+    /// <summary>Half the wider side of what a body draws (on itself or its first drawn child), or a small default.</summary>
+    private static float FootprintOf(SceneObject obj)
+    {
+        Renderer? renderer = obj.GetComponent<Renderer>();
+        if (renderer is null)
+        {
+            var children = obj.Transform.Children;
+            for (int i = 0; i < children.Count && renderer is null; i++) renderer = children[i].SceneObject.GetComponent<Renderer>();
+        }
+
+        if (renderer is null) return 0.35f;
+        Vector3 size = renderer.Bounds.Size;
+        return Math.Clamp(0.55f * MathF.Max(size.X, size.Z), 0.1f, 3f);
     }
 
     private void Add(Renderer renderer)

@@ -64,7 +64,9 @@ public sealed class EventInspectorOverlay : IOverlay
         float width = panel.Width - (2 * Padding);
         if (engine.Events.Version != _shownVersion) Refresh(engine.Events, metrics, width);
 
-        UiImageDrawer.Plain(panel, 28f, new Color(12, 14, 22, 215));
+        // Opaque, with a shadow: text over ghosted buttons behind is hard to read.
+        UiImageDrawer.Shadow(panel, 28f, 18f, 255);
+        UiImageDrawer.Plain(panel, 28f, new Color(22, 25, 36, 255));
         var origin = new Vector2(panel.X + Padding, panel.Y + Padding);
         _renderer.TextDrawer.Draw(_title, font, metrics, origin, 1f, 1f, new Color(255, 255, 255, 255));
         float y = origin.Y + _title.Height + (Gap * 2);

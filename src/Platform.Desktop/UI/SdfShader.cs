@@ -8,6 +8,9 @@ namespace Platform.Desktop.UI;
 /// </summary>
 internal sealed unsafe class SdfShader : IDisposable
 {
+    // Small print samples the atlas several texels apart, so one sample per pixel can fall beside a thin stem
+    // and lose it (an "i" after an "l" drew as a dot). Each pixel averages a 3 × 3 grid of samples spread over
+    // its own footprint in the atlas, each smoothed over its third of a pixel; large text is unchanged.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -17,9 +20,20 @@ internal sealed unsafe class SdfShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float distance = texture(texture0, fragTexCoord).a;
-            float smoothing = max(fwidth(distance) * 0.7, 0.0001);
-            float alpha = smoothstep(0.5 - smoothing, 0.5 + smoothing, distance);
+            vec2 dx = dFdx(fragTexCoord) / 3.0;
+            vec2 dy = dFdy(fragTexCoord) / 3.0;
+            float centre = texture(texture0, fragTexCoord).a;
+            float smoothing = max(fwidth(centre) * 0.7 / 3.0, 0.0001);
+            float alpha = 0.0;
+            for (int i = -1; i <= 1; i++)
+            {
+                for (int j = -1; j <= 1; j++)
+                {
+                    float distance = texture(texture0, fragTexCoord + (dx * float(i)) + (dy * float(j))).a;
+                    alpha += smoothstep(0.5 - smoothing, 0.5 + smoothing, distance);
+                }
+            }
+            alpha /= 9.0;
             finalColor = vec4(fragColor.rgb, fragColor.a * alpha) * colDiffuse;
         }
         """;

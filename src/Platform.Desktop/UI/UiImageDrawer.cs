@@ -22,6 +22,7 @@ internal static class UiImageDrawer
         if (image.Type == ImageType.Filled) dest = Filled(image, dest);
         if (image.Sprite is not { } sprite)
         {
+            if (image.DropShadow > 0f) Shadow(dest, image.CornerRadius * unit, image.DropShadow * unit, color.A);
             Plain(dest, image.CornerRadius * unit, color);
             return;
         }
@@ -53,6 +54,21 @@ internal static class UiImageDrawer
         }
 
         Raylib.DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shorter), CornerSegments, color);
+    }
+
+    /// <summary>
+    /// A soft shadow under a card: a few widening, fainter rounded layers offset by <paramref name="drop"/> pixels,
+    /// cheap enough for every frame and as faint as the card is see-through.
+    /// </summary>
+    public static void Shadow(Rectangle card, float radius, float drop, byte cardAlpha)
+    {
+        const int Layers = 4;
+        for (int i = Layers; i >= 1; i--)
+        {
+            float grow = drop * i / Layers;
+            var layer = new Rectangle(card.X - grow, card.Y + drop - (grow * 0.5f), card.Width + (2 * grow), card.Height + (2 * grow));
+            Plain(layer, radius + grow, new Color((byte)0, (byte)0, (byte)0, (byte)(cardAlpha * 0.09f)));
+        }
     }
 
     private static void Region(Texture2D texture, UiRect region, Rectangle dest, Color color)

@@ -33,6 +33,15 @@ public sealed class LineRenderer : Component
     /// <summary>The line's colour (default white).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Length of each dash and of each gap after it, in world units; 0 (default) draws a solid line.</summary>
+    public float DashLength { get; set; }
+
+    /// <summary>Colour of a border drawn under the line, a little wider, so it reads over any ground (default none: fully transparent).</summary>
+    public Color BorderColor { get; set; } = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Radius in world units of a flat ring marking where the line ends (default 0: none).</summary>
+    public float EndMarkerRadius { get; set; }
+
     /// <summary>Positions are world points when true (default), else local to the object.</summary>
     public bool UseWorldSpace { get; set; } = true;
 

@@ -34,6 +34,9 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units of an image without a sprite (default 0: square corners).</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>How far (canvas units) a soft shadow falls below a plain panel; 0 (default) for none. Cards lift off what they cover.</summary>
+    public float DropShadow { get; set; }
+
     /// <summary>Sets the rectangle's size to the sprite's size in pixels; does nothing without a sprite.</summary>
     public void SetNativeSize()
     {

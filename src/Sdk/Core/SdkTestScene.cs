@@ -50,6 +50,9 @@ public static class SdkTestScene
         rows.Pair("Tools", ("Mediation Debugger", Ink, script.Show_MediationDebugger), ("Review", Ink, script.Show_Review));
         rows.Single("", "App Settings", Ink, script.OpenAppSettings);
 
+        // Calls that change nothing on screen say here what they did.
+        script._statusText = UiFactory.CreateText(root, "Status", "", 34f, new Vector2(1000f, 60f), new Vector2(0f, -765f));
+        script._statusText.Color = Ink;
         script._bigBadCanvas = Overlay(scene);
         root.AddComponent(script);
     }

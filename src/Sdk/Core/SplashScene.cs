@@ -75,6 +75,9 @@ public static class SplashScene
         SceneObject boat = scene.CreateObject("Boat");
         boat.Transform.Position = new Vector3(0f, 3.1f, 0f);
         boat.Transform.LocalScale = new Vector3(0.62f);
+        // The boat sits in a round pool of water rather than floating in the air.
+        Part(scene, boat, "Water", MeshFactory.Cylinder(1.45f, 0.5f, 28), "#4FA9D1", new Vector3(0f, -0.92f, 0f));
+        Part(scene, boat, "Foam", MeshFactory.Torus(1.45f, 0.07f, 28, 6), "#DDF3F8", new Vector3(0f, -0.67f, 0f));
         Part(scene, boat, "Hull", MeshFactory.RoundedBox(new Vector3(2.2f, 0.5f, 0.9f), 0.2f, 2), "#E8553E", new Vector3(0f, -0.6f, 0f));
         Part(scene, boat, "Deck", MeshFactory.Box(new Vector3(1.9f, 0.08f, 0.7f)), "#F6C1A0", new Vector3(0f, -0.33f, 0f));
         Part(scene, boat, "Mast", MeshFactory.Cylinder(0.05f, 1.7f, 8), "#1B1F2E", new Vector3(0f, 0.5f, 0f));

@@ -19,6 +19,9 @@ public sealed class TidewellTestScript : Behaviour
     /// <summary>The rectangle the audio-logo logo is linked to. Set by the scene.</summary>
     public RectTransform? _playonAdUnitAnchor;
 
+    /// <summary>One line telling what the last tool call did, when it shows nothing else. Set by the scene.</summary>
+    public Text? _statusText;
+
     /// <summary>Initialises the ads manager. Set by the scene.</summary>
     public Button? _initializeAdsManagerButton;
 
@@ -56,7 +59,9 @@ public sealed class TidewellTestScript : Behaviour
         _ = AdsManager.LinkLogoToRectTransform(AudioLogoPosition.Centered, _playonAdUnitAnchor, _playonAdUnitAnchor?.SceneObject.GetComponentInParent<Canvas>());
 
     /// <summary>Shows an audio-logo ad.</summary>
-    public void Ads_ShowPlayOn() => _ = AdsManager.ShowPlayOn();
+    public void Ads_ShowPlayOn() => Status(AdsManager.ShowPlayOn()
+        ? "Show PlayOn: an audio-logo ad is playing"
+        : "Show PlayOn: refused, no audio-logo ad is ready (initialise, then wait for one)");
 
     /// <summary>Ends the audio-logo ad on air.</summary>
     public void Ads_HidePlayOn() => AdsManager.HidePlayOn();
@@ -83,7 +88,16 @@ public sealed class TidewellTestScript : Behaviour
     public void Show_Review() => Review.RequestReview();
 
     /// <summary>Opens the app's system settings.</summary>
-    public void OpenAppSettings() => Privacy.OpenAppSettings();
+    public void OpenAppSettings()
+    {
+        Privacy.OpenAppSettings();
+        Status("App Settings: this desktop build has no system settings page to open");
+    }
+
+    private void Status(string line)
+    {
+        if (_statusText is not null) _statusText.Content = line;
+    }
 
     /// <inheritdoc />
     protected override void OnStart()

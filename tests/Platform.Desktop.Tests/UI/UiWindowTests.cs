@@ -92,6 +92,60 @@ public class UiWindowTests
         AssertColor(shotInspector, 270, 1700, Background, 6);
     }
 
+    [SkippableFact]
+    public void Window_SmallPrintAtAnySubpixelPlace_KeepsEveryStem()
+    {
+        Skip.If(_display.Display is null, _display.SkipReason);
+        NativeEnvironment.Set("DISPLAY", _display.Display!);
+        const int Rows = 12, Stems = 12;
+        string data = Path.Combine(Path.GetTempPath(), "ui-window-tests-" + Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new EngineOptions { ContentRoot = ContentRoot(), DataDirectory = data });
+        host.Load("small-print", scene =>
+        {
+            scene.CreateObject("Camera").AddComponent<Camera>().ClearColor = Background;
+            SceneObject root = UiFactory.CreateCanvas(scene).SceneObject;
+            // The same "i" again and again, each row a fraction of a screen pixel further right, at the debugger's size.
+            for (int row = 0; row < Rows; row++)
+            {
+                string stems = string.Join(" ", Enumerable.Repeat("i", Stems));
+                Text text = UiFactory.CreateText(root, "Row", stems, 27, new Vector2(900, 50), new Vector2(row * 0.17f, 700 - (row * 80)), TextAnchor.UpperLeft, Font.Plain);
+                text.Color = new Color(0.1f, 0.1f, 0.1f);
+            }
+        });
+        string shot = Path.Combine(Directory.CreateDirectory(ShotFolder).FullName, "small-print.png");
+        using (var window = new DesktopWindow(host.Engine, new RaylibInputBackend(), audio: null, new DesktopWindowOptions { Width = 540, Height = 960 }))
+        {
+            for (int frame = 0; frame < 3; frame++) Assert.True(window.RunFrame(frame == 2 ? shot : null));
+        }
+
+        Directory.Delete(data, recursive: true);
+        ImageResult image = Read(shot);
+        int paper = Luma(image, 5, 5);
+        for (int row = 0; row < Rows; row++)
+        {
+            // The row's box top, logical pixels from the top of the screen; its stems lie in the line's upper half.
+            int top = 960 - (700 - (row * 80)) - 25;
+            int most = 0;
+            for (int y = top + 8; y < top + 26; y++) most = Math.Max(most, Runs(image, y, paper));
+            Assert.True(most >= Stems, $"row {row}: only {most} of {Stems} stems drawn");
+        }
+    }
+
+    /// <summary>Separate runs of dark pixels along one logical row.</summary>
+    private static int Runs(ImageResult image, int y, int background)
+    {
+        int runs = 0;
+        bool inside = false;
+        for (int x = 0; x < 1080; x += 1080 / image.Width)
+        {
+            bool ink = background - Luma(image, x, y) > 70;
+            if (ink && !inside) runs++;
+            inside = ink;
+        }
+
+        return runs;
+    }
+
     /// <summary>Bytes every whole window frame (engine, 3D, UI, inspector) of the unchanged scene allocates, over rounds of frames.</summary>
     private static long SteadyFrameAllocations(DesktopWindow window) =>
         TestSupport.Allocations.SteadyBytesPerStep(() => window.RunFrame(), warmup: 5, rounds: 4, stepsPerRound: 10);

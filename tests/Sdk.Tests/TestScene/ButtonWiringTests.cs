@@ -34,6 +34,22 @@ public sealed class ButtonWiringTests
     }
 
     [Fact]
+    public void CallsThatShowNothing_SayOnScreenWhatTheyDid()
+    {
+        using var run = new TestSceneRun();
+        run.Ads.Host.Step(3);
+
+        // No SDK initialised: there is no audio-logo ad to play, and the desktop has no settings page.
+        run.Button("Show PlayOn").Press();
+        run.Ads.Host.Step(1);
+        Assert.StartsWith("Show PlayOn: refused", run.Script._statusText!.Content, StringComparison.Ordinal);
+
+        run.Button("App Settings").Press();
+        run.Ads.Host.Step(1);
+        Assert.StartsWith("App Settings:", run.Script._statusText.Content, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheScene_GivesTheInGameAdSdkItsMainCamera_AndAsksForTheBanner()
     {
         using var run = new TestSceneRun();
