@@ -110,6 +110,11 @@ public sealed class AppSession
                 ? RunHeadless(engineOptions, catalog, scene, replay, stop)
                 : RunWindowed(engineOptions, catalog, scene, replay, dataDir, stop);
         }
+        catch (Exception ex) when (ContentErrors.IsBroken(ex))
+        {
+            // Broken content is bad input, already told one line per file by the game's log: no crash note.
+            return 2;
+        }
 #pragma warning disable CA1031 // Whatever stops the game is reported, noted and turned into an exit code.
         catch (Exception ex)
 #pragma warning restore CA1031
