@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Monkey.Tests;
@@ -6,9 +8,24 @@ namespace Monkey.Tests;
 internal static class IsolatedRun
 {
     /// <summary>One seed in its own context; see <see cref="MonkeyRun.Run"/>. A run that cannot even start comes back as a failure.</summary>
-    public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording = false)
+    public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording = false) =>
+        Play(scene, seed, frames, recordingFolder, keepRecording, out _);
+
+    /// <summary>As <see cref="Play(string, int, int, string, bool)"/>; <paramref name="context"/> lets a caller see the context go.</summary>
+    public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording, out WeakReference context)
+    {
+        MonkeyOutcome outcome = PlayInContext(scene, seed, frames, recordingFolder, keepRecording, out context);
+        // The serializer's shared caches hold the run's types and with them its whole context; a long sweep grew by a
+        // context per seed until it crawled. Dropping them lets the unloaded context be collected.
+        ClearSerializerCaches();
+        return outcome;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static MonkeyOutcome PlayInContext(string scene, int seed, int frames, string recordingFolder, bool keepRecording, out WeakReference weak)
     {
         var context = new IsolationContext();
+        weak = new WeakReference(context);
         try
         {
             using var scope = context.EnterContextualReflection();
@@ -28,4 +45,10 @@ internal static class IsolatedRun
             context.Unload();
         }
     }
+
+    // The hook hot reload uses to drop System.Text.Json's cached type metadata; without it (another runtime) nothing is cleared.
+    private static void ClearSerializerCaches() =>
+        typeof(JsonSerializer).Assembly.GetType("System.Text.Json.JsonSerializerOptionsUpdateHandler")
+            ?.GetMethod("ClearCache", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
+            ?.Invoke(null, [null]);
 }

@@ -19,15 +19,23 @@ internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string R
         return new MonkeyPlan(Enumerable.Range(1, Math.Max(1, Number("MONKEY_SEEDS") ?? 16)).ToArray(), frames, folder, SingleSeed: false);
     }
 
-    /// <summary>Plays every seed, each in its own context, as many at once as there are cores; outcomes in seed order.</summary>
-    public IReadOnlyList<MonkeyOutcome> Play(string scene)
+    /// <summary>
+    /// Plays every seed, each in its own context, as many at once as there are cores; outcomes in seed order.
+    /// <paramref name="finished"/> gets each seed's completion time, in completion order, for the pace of long sweeps.
+    /// </summary>
+    public IReadOnlyList<MonkeyOutcome> Play(string scene, ConcurrentQueue<TimeSpan>? finished = null)
     {
         var queue = new ConcurrentQueue<int>(Seeds);
         var outcomes = new ConcurrentBag<MonkeyOutcome>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         // Own threads rather than the pool: a run blocks its thread for seconds, and the services' workers need the pool.
         var threads = Enumerable.Range(0, Math.Min(Environment.ProcessorCount, Seeds.Count)).Select(_ => new Thread(() =>
         {
-            while (queue.TryDequeue(out int seed)) outcomes.Add(IsolatedRun.Play(scene, seed, Frames, RecordingFolder));
+            while (queue.TryDequeue(out int seed))
+            {
+                outcomes.Add(IsolatedRun.Play(scene, seed, Frames, RecordingFolder));
+                finished?.Enqueue(clock.Elapsed);
+            }
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
