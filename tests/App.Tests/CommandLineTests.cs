@@ -15,6 +15,9 @@ public class CommandLineTests
         { ["--screenshot", "shot.bmp"], ".png" },
         { ["--headless", "--replay", "missing-recording.jsonl"], "--replay" },
         { ["--headless", "extra"], "extra" },
+        // Directives are off: a leading bracketed word is refused like any stray argument, never skipped.
+        { ["[x]", "--headless"], "[x]" },
+        { ["[diagram]", "--headless", "--frames", "1"], "[diagram]" },
     };
 
     [Theory]
