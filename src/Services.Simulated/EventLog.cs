@@ -26,6 +26,7 @@ internal sealed class EventLog<TRecord> : IDisposable
     private string? _filePath;
     private Stream? _file;
     private bool _reported;
+    private string? _refused;
     private bool _disposed;
 
     /// <param name="path">Resolved at the first write, so a stand-in can learn its data directory after construction.</param>
@@ -95,7 +96,7 @@ internal sealed class EventLog<TRecord> : IDisposable
             }
 
             _disposed = true;
-            string? error = WriteUnwritten();
+            string? error = _unwritten.Count > 0 ? WriteUnwritten() : null;
             if (error is not null)
             {
                 lost = $"{_unwritten.Count} event(s) were not saved to \"{_filePath}\" ({error}); they were only in memory.";
@@ -135,7 +136,20 @@ internal sealed class EventLog<TRecord> : IDisposable
 
                 _filePath = Path.GetFullPath(path);
                 Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
+                if (_refused is not null)
+                {
+                    return _refused;
+                }
+
                 _file = _open(_filePath);
+                if (!_file.CanSeek)
+                {
+                    // A pipe or socket: a line cannot be cut back off, and with no reader the writes would block.
+                    _file.Dispose();
+                    _file = null;
+                    return _refused = "it is a pipe or socket, not a regular file";
+                }
+
                 Locked(RepairTornEnd);
             }
 

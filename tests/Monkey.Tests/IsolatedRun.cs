@@ -7,6 +7,9 @@ namespace Monkey.Tests;
 /// <summary>Runs <see cref="MonkeyRun"/> inside a fresh <see cref="IsolationContext"/> and brings its outcome back.</summary>
 internal static class IsolatedRun
 {
+    private const int CollectEvery = 8;
+    private static int _finished;
+
     /// <summary>One seed in its own context; see <see cref="MonkeyRun.Run"/>. A run that cannot even start comes back as a failure.</summary>
     public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording = false) =>
         Play(scene, seed, frames, recordingFolder, keepRecording, out _);
@@ -18,6 +21,15 @@ internal static class IsolatedRun
         // The serializer's shared caches hold the run's types and with them its whole context; a long sweep grew by a
         // context per seed until it crawled. Dropping them lets the unloaded context be collected.
         ClearSerializerCaches();
+        // An unloaded context goes only with full collections, which a sweep's short-lived garbage seldom causes: left
+        // alone, dozens of dead contexts pile up and every collection scans them. One every few runs keeps the sweep flat.
+        if (Interlocked.Increment(ref _finished) % CollectEvery == 0)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        }
+
         return outcome;
     }
 

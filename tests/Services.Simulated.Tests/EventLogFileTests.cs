@@ -52,6 +52,25 @@ public sealed class EventLogFileTests
     }
 
     [Fact]
+    public async Task ALogOverAFifo_IsRefusedOnce_WithoutBlocking()
+    {
+        using var scratch = new Scratch();
+        string path = scratch.File("analytics.jsonl");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+        var reports = new List<string>();
+
+        await Task.Run(() =>
+        {
+            using var log = new EventLog<string>(() => path, reports.Add);
+            for (int i = 0; i < 2000; i++) log.Add("x", new string('x', 100));
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, reports.Count);
+        Assert.Contains("not a regular file", reports[0], StringComparison.Ordinal);
+        Assert.Contains("2000 event(s) were not saved", reports[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void SharedPreferences_OverAFifo_ReadAsEmpty_AndKeepChangesInMemory()
     {
         using var scratch = new Scratch();
