@@ -7,30 +7,29 @@ namespace Monkey.Tests;
 /// <summary>Runs <see cref="MonkeyRun"/> inside a fresh <see cref="IsolationContext"/> and brings its outcome back.</summary>
 internal static class IsolatedRun
 {
-    private const int CollectEvery = 8;
-    private static int _finished;
 
     /// <summary>One seed in its own context; see <see cref="MonkeyRun.Run"/>. A run that cannot even start comes back as a failure.</summary>
     public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording = false) =>
         Play(scene, seed, frames, recordingFolder, keepRecording, out _);
 
     /// <summary>As <see cref="Play(string, int, int, string, bool)"/>; <paramref name="context"/> lets a caller see the context go.</summary>
-    public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording, out WeakReference context)
+    public static MonkeyOutcome Play(string scene, int seed, int frames, string recordingFolder, bool keepRecording, out WeakReference context) =>
+        PlayInContext(scene, seed, frames, recordingFolder, keepRecording, out context);
+
+    /// <summary>
+    /// Frees the contexts of finished runs. Call it only while no run is going: the runtime has crashed (an access
+    /// violation in shared generic code) when a context was collected while runs in other contexts were executing.
+    /// </summary>
+    public static void FreeFinished()
     {
-        MonkeyOutcome outcome = PlayInContext(scene, seed, frames, recordingFolder, keepRecording, out context);
-        // The serializer's shared caches hold the run's types and with them its whole context; a long sweep grew by a
-        // context per seed until it crawled. Dropping them lets the unloaded context be collected.
+        // The serializer's shared caches hold each run's types and with them its whole context; a long sweep grew by
+        // a context per seed until it crawled. Dropping them, then collecting, lets the unloaded contexts go.
         ClearSerializerCaches();
-        // An unloaded context goes only with full collections, which a sweep's short-lived garbage seldom causes: left
-        // alone, dozens of dead contexts pile up and every collection scans them. One every few runs keeps the sweep flat.
-        if (Interlocked.Increment(ref _finished) % CollectEvery == 0)
+        for (int i = 0; i < 2; i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            GC.Collect();
         }
-
-        return outcome;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,6 +1,7 @@
 namespace Monkey.Tests;
 
 /// <summary>Long sweeps stay flat only if each run's load context is really freed.</summary>
+[Collection(IsolatedRuns.Name)]
 public sealed class IsolationTests
 {
     [Fact]
@@ -8,11 +9,7 @@ public sealed class IsolationTests
     {
         var outcome = IsolatedRun.Play("food-empty", 1, 60, Path.Combine(Path.GetTempPath(), "tidewell-monkey"), keepRecording: false, out WeakReference context);
 
-        for (int i = 0; i < 20 && context.IsAlive; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
+        for (int i = 0; i < 10 && context.IsAlive; i++) IsolatedRun.FreeFinished();
 
         Assert.Null(outcome.Failure);
         Assert.False(context.IsAlive, "the run's load context is still reachable after it was unloaded");

@@ -11,6 +11,9 @@ namespace Monkey.Tests;
 /// </summary>
 internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string RecordingFolder, bool SingleSeed)
 {
+    // Seeds per thread between two frees: enough to keep the threads busy, few enough that memory stays low.
+    private const int RoundsPerThread = 4;
+
     public static MonkeyPlan FromEnvironment()
     {
         int frames = Number("MONKEY_FRAMES") ?? 2500;
@@ -25,20 +28,26 @@ internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string R
     /// </summary>
     public IReadOnlyList<MonkeyOutcome> Play(string scene, ConcurrentQueue<TimeSpan>? finished = null)
     {
-        var queue = new ConcurrentQueue<int>(Seeds);
         var outcomes = new ConcurrentBag<MonkeyOutcome>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Own threads rather than the pool: a run blocks its thread for seconds, and the services' workers need the pool.
-        var threads = Enumerable.Range(0, Math.Min(Environment.ProcessorCount, Seeds.Count)).Select(_ => new Thread(() =>
+        int width = Math.Min(Environment.ProcessorCount, Seeds.Count);
+        // Seeds go in rounds; between rounds, with no run going, the finished runs' contexts are freed (see FreeFinished).
+        foreach (int[] round in Seeds.Chunk(width * RoundsPerThread))
         {
-            while (queue.TryDequeue(out int seed))
+            var queue = new ConcurrentQueue<int>(round);
+            // Own threads rather than the pool: a run blocks its thread for seconds, and the services' workers need the pool.
+            var threads = Enumerable.Range(0, Math.Min(width, round.Length)).Select(_ => new Thread(() =>
             {
-                outcomes.Add(IsolatedRun.Play(scene, seed, Frames, RecordingFolder));
-                finished?.Enqueue(clock.Elapsed);
-            }
-        })).ToList();
-        threads.ForEach(t => t.Start());
-        threads.ForEach(t => t.Join());
+                while (queue.TryDequeue(out int seed))
+                {
+                    outcomes.Add(IsolatedRun.Play(scene, seed, Frames, RecordingFolder));
+                    finished?.Enqueue(clock.Elapsed);
+                }
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+            IsolatedRun.FreeFinished();
+        }
         return [.. outcomes.OrderBy(o => o.Seed)];
     }
 

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Monkey.Tests;
 
 /// <summary>Random play over many seeds, with the simulated ad network failing loads and shows, checked every frame.</summary>
+[Collection(IsolatedRuns.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [Theory]
