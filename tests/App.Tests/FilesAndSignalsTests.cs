@@ -36,6 +36,18 @@ public class FilesAndSignalsTests
         Assert.Empty(AppRun.Lines(stderr));
     }
 
+    [Fact]
+    public void Summary_ToStdout_ThroughAPipe_ComesOutOnStdout()
+    {
+        using var dir = new TempDir();
+
+        var (code, stdout, stderr) = AppRun.Process(new Dictionary<string, string?>(), [.. Quick, "--data-dir", dir.File("data"), "--summary", "/dev/stdout"]);
+
+        Assert.True(code == 0, stderr);
+        Assert.Equal(30, JsonDocument.Parse(Assert.Single(AppRun.Lines(stdout))).RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal("/proc/self/fd/1", new FileInfo("/dev/stdout").LinkTarget);
+    }
+
     public static TheoryData<string> Unwritable => new() { "--summary", "--screenshot" };
 
     [Theory]

@@ -1,9 +1,12 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Platform.Storage;
 
 /// <summary>
 /// Writes a file the user named (a summary, a screenshot) as they named it: a regular or missing file is replaced
 /// atomically; a symbolic link is followed and its target replaced, so the link stays; a device or FIFO
-/// (<c>/dev/stdout</c>, a pipe) is written directly, never replaced. Any thread.
+/// (<c>/dev/stdout</c>, a pipe) is written directly, never replaced, and so is a link into the process's own
+/// streams (<c>/dev/stderr</c> redirected to a file). Any thread.
 /// </summary>
 public static class OutputFile
 {
@@ -15,14 +18,17 @@ public static class OutputFile
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static void Prepare(string path)
     {
-        string target = Target(path);
-        switch (FileKinds.Of(target))
+        // The kind is asked of the path itself: the system follows links such as /dev/stdout -> /proc/self/fd/1, whose
+        // text ("pipe:[…]") names no file.
+        string full = Path.GetFullPath(path);
+        if (InPlace(full)) return;
+        switch (FileKinds.Of(full))
         {
-            case FileKind.Special:
-                return;
             case FileKind.Directory:
-                throw new IOException($"\"{target}\" is a folder, not a file");
+                throw new IOException($"\"{path}\" is a folder, not a file");
         }
+
+        string target = Target(path);
 
         string folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
@@ -37,16 +43,53 @@ public static class OutputFile
     /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        string target = Target(path);
-        if (FileKinds.Of(target) != FileKind.Special)
+        string full = Path.GetFullPath(path);
+        if (!InPlace(full))
         {
-            AtomicFile.Write(target, bytes);
+            AtomicFile.Write(Target(full), bytes);
             return;
         }
 
-        using var stream = new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        // The process's own stream is written through its open descriptor, so its position (an appended log) is kept.
+        using var stream = OwnDescriptor(full) is { } fd
+            ? new FileStream(new SafeFileHandle(fd, ownsHandle: false), FileAccess.Write, bufferSize: 0)
+            : new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
         stream.Write(bytes);
         stream.Flush();
+    }
+
+    // Devices and pipes, and the process's own streams (/dev/stdout and the like lead through /proc/self/fd, even when the
+    // shell sent them to a file), are written where they are: replacing them would cut what else goes there.
+    private static bool InPlace(string full)
+    {
+        if (FileKinds.Of(full) == FileKind.Special) return true;
+        string current = full;
+        for (int hop = 0; hop < 40 && new FileInfo(current).LinkTarget is { } next; hop++)
+        {
+            current = Path.GetFullPath(next, Path.GetDirectoryName(current)!);
+            if (current.StartsWith("/proc/", StringComparison.Ordinal)) return true;
+        }
+
+        return false;
+    }
+
+    private static nint? OwnDescriptor(string full)
+    {
+        string current = full;
+        for (int hop = 0; hop < 40; hop++)
+        {
+            foreach (string prefix in (string[])["/proc/self/fd/", "/dev/fd/"])
+            {
+                if (current.StartsWith(prefix, StringComparison.Ordinal)
+                    && int.TryParse(current.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int fd))
+                    return fd;
+            }
+
+            if (new FileInfo(current).LinkTarget is not { } next) return null;
+            current = Path.GetFullPath(next, Path.GetDirectoryName(current)!);
+        }
+
+        return null;
     }
 
     /// <summary>The file finally written for <paramref name="path"/>: the end of its chain of links, or the path itself.</summary>
