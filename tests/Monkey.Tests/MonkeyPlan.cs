@@ -11,8 +11,8 @@ namespace Monkey.Tests;
 /// </summary>
 internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string RecordingFolder, bool SingleSeed)
 {
-    // Seeds per thread between two frees: enough to keep the threads busy, few enough that memory stays low.
-    private const int RoundsPerThread = 4;
+    // Seeds per thread between two frees: one keeps no more than a context per core alive (some 30 MB each).
+    private const int RoundsPerThread = 1;
 
     public static MonkeyPlan FromEnvironment()
     {
