@@ -6,6 +6,7 @@ using Platform.Haptics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Resources;
 using Platform.Storage;
 
 namespace App;
@@ -38,9 +39,24 @@ public sealed class AppSession
     {
         string version = new ApplicationInfo().Version;
         // A replay decides the scene, the seed and the options that shaped the recorded run.
-        using var replay = RunReplay.Open(_options, version, out string? replayError);
+        using var replay = RunReplay.Open(_options, version, out string? replayError, out string? replayWarning);
         if (replay is null) return Fail(2, replayError!);
+        if (replayWarning is not null) _stderr.WriteLine("warning: " + replayWarning);
         _options = replay.Options;
+
+        // A path that cannot be written is said now, not after the whole run.
+        foreach (var (option, path) in new[] { ("--summary", _options.Summary), ("--screenshot", _options.Screenshot) })
+        {
+            if (path is null) continue;
+            try
+            {
+                OutputFile.Prepare(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Fail(2, $"{option} {LogText.Printable(path, 120)} cannot be written: {LogText.Printable(ex.Message, 200)}");
+            }
+        }
 
         var catalog = SceneCatalog.Default(_options);
         string scene = _options.Scene ?? catalog.DefaultScene;
@@ -57,17 +73,31 @@ public sealed class AppSession
             return Fail(2, $"no data directory: {ex.Message}");
         }
 
-        if (!replay.PrepareDataDirectory(dataDir, out string? dataError)) return Fail(2, dataError!);
+        string contentRoot;
+        try
+        {
+            contentRoot = ResourceStore.FindContentRoot();
+        }
+        catch (Exception ex) when (ex is DirectoryNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            return Fail(2, LogText.Printable(ex.Message, 400));
+        }
+
         using var crashNotes = new CrashNotes(dataDir, version, () => _options.Headless ? "none (headless)" : RaylibLog.Renderer ?? "not started");
+        using var instance = InstanceLock.TryTake(dataDir, AppName, out string? holder);
+        if (instance is null)
+            return Fail(2, $"the data directory {LogText.Printable(dataDir, 120)} is in use by {holder}; wait for it to end or pass another --data-dir.");
+        if (!replay.PrepareDataDirectory(dataDir, out string? dataError)) return Fail(2, dataError!);
         using var fileLog = OpenLogFile(dataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(_stderr) };
         if (fileLog is not null) sinks.Add(fileLog);
         // The service layer follows --log-level for this run only; without it, its settings asset decides.
         Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
-        using var outside = SimulatedOutside.Create(_options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
+        using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
         var engineOptions = new EngineOptions
         {
             Outside = outside.Outside,
+            ContentRoot = contentRoot,
             DataDirectory = dataDir,
             Seed = _options.Seed ?? new EngineOptions().Seed,
             LogLevel = _options.LogLevel,
@@ -81,6 +111,11 @@ public sealed class AppSession
             return _options.Headless
                 ? RunHeadless(engineOptions, catalog, scene, replay, stop)
                 : RunWindowed(engineOptions, catalog, scene, replay, dataDir, stop);
+        }
+        catch (Exception ex) when (ContentErrors.IsBroken(ex))
+        {
+            // Broken content is bad input, already told one line per file by the game's log: no crash note.
+            return 2;
         }
 #pragma warning disable CA1031 // Whatever stops the game is reported, noted and turned into an exit code.
         catch (Exception ex)

@@ -46,6 +46,13 @@ public sealed class CommandLine
     /// </summary>
     public LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, out string? error)
     {
+        // The parser skips leading "[...]" tokens as directives even with none defined; such an argument means nothing here.
+        if (args.Count > 0 && args[0].StartsWith('[') && args[0].EndsWith(']'))
+        {
+            error = $"Unrecognized command or argument '{OneLine(args[0])}'.";
+            return null;
+        }
+
         var result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         error = null;
         if (result.Errors.Count > 0)

@@ -31,6 +31,7 @@ public sealed class CrashNotes : IDisposable
     /// <summary>Writes a note about <paramref name="error"/>; returns its path, or null when it could not be written. Never throws.</summary>
     public string? Write(Exception error, string context)
     {
+        string? path = null;
         try
         {
             var now = _time.GetUtcNow();
@@ -49,7 +50,7 @@ public sealed class CrashNotes : IDisposable
             {
                 Directory.CreateDirectory(_folder);
                 string stem = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"crash-{now:yyyyMMdd-HHmmss}"));
-                string path = stem + ".txt";
+                path = stem + ".txt";
                 for (int i = 2; File.Exists(path); i++) path = string.Create(CultureInfo.InvariantCulture, $"{stem}-{i}.txt");
                 File.WriteAllText(path, text);
                 return path;
@@ -59,7 +60,21 @@ public sealed class CrashNotes : IDisposable
         catch (Exception)
 #pragma warning restore CA1031
         {
+            // A note the full disk cut to nothing would only mislead.
+            if (path is not null) TryDelete(path);
             return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done about it.
         }
     }
 

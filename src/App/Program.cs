@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Desktop;
 
 namespace App;
@@ -19,6 +20,13 @@ public static class Program
             interrupt.Cancel();
         };
         Console.CancelKeyPress += onCancel;
+        // A polite kill (SIGTERM, as from a service manager or a closing terminal session) ends the run like Ctrl+C.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            if (interrupt.IsCancellationRequested) return;
+            context.Cancel = true;
+            interrupt.Cancel();
+        });
         try
         {
             return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, interrupt.Token);

@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Text;
 using Platform.Hosting.Replay;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Storage;
 using Services.Simulated;
 
 namespace App;
@@ -53,20 +55,31 @@ internal sealed class RunReplay : IDisposable
     /// <summary>True once a replay without a frame limit has played its last frame.</summary>
     public bool Ended => Player is { Finished: true } && Options.Frames is null;
 
-    /// <summary>Reads the replay named by <paramref name="launch"/>, if any; null with one line in <paramref name="error"/> for a bad file or a contradiction.</summary>
-    public static RunReplay? Open(LaunchOptions launch, string appVersion, out string? error)
+    /// <summary>
+    /// Reads the replay named by <paramref name="launch"/>, if any; null with one line in <paramref name="error"/> for a bad
+    /// file or a contradiction. A file cut off after a whole frame is accepted with one line in <paramref name="warning"/>.
+    /// </summary>
+    public static RunReplay? Open(LaunchOptions launch, string appVersion, out string? error, out string? warning)
     {
         error = null;
+        warning = null;
         if (launch.Replay is not { } path) return new RunReplay(launch, appVersion, null, null);
         ReplayRecording recording;
         try
         {
-            recording = ReplayFile.Read(path, new ReplayReadOptions { AppVersion = appVersion });
+            // A killed run leaves its recording without an end: it plays up to its last whole frame.
+            recording = ReplayFile.Read(path, new ReplayReadOptions { AppVersion = appVersion, AcceptTruncated = true });
         }
         catch (Exception ex) when (ex is ReplayFormatException or IOException or UnauthorizedAccessException)
         {
             error = $"--replay {LogText.Printable(path, 120)}: {ex.Message.TrimEnd('.')}.";
             return null;
+        }
+
+        if (recording.IsTruncated)
+        {
+            warning = FormattableString.Invariant(
+                $"--replay {LogText.Printable(path, 120)}: the recording stops early (the recorded run was cut off); it is played up to its last whole frame, {recording.Frames.Count}.");
         }
 
         var header = recording.Header;
@@ -114,12 +127,23 @@ internal sealed class RunReplay : IDisposable
     public bool PrepareDataDirectory(string dataDir, out string? error)
     {
         error = null;
+        // A plain run leaves its start files to the stores, which cope with any state of them.
+        if (Player is null && _recordPath is null) return true;
         try
         {
             foreach (string name in StartFiles)
             {
                 string path = Path.Combine(dataDir, name);
-                string? present = File.Exists(path) ? File.ReadAllText(path) : null;
+                byte[]? bytes = StartFile.Read(path, out string? problem, out _);
+                string? present = bytes is null ? null : Encoding.UTF8.GetString(bytes);
+                if (problem is not null)
+                {
+                    // The store starts empty from such a file, so a recording starts from none.
+                    if (Player is null) continue;
+                    error = $"--replay: {LogText.Printable(path, 120)} cannot be read ({problem}); replay into an empty --data-dir.";
+                    return false;
+                }
+
                 if (Player is null)
                 {
                     if (present is not null) _startFiles.Add(new(StartFilePrefix + name, present));

@@ -42,8 +42,8 @@ public sealed record RunSummary(string Scene, long Frames, double GameSeconds, d
         return buffer.ToArray();
     }
 
-    /// <summary>Writes the summary to <paramref name="path"/>, replacing the file whole; creates its folder.</summary>
+    /// <summary>Writes the summary to <paramref name="path"/> as the user named it (see <see cref="OutputFile"/>); creates its folder.</summary>
     /// <exception cref="IOException">The file cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public void WriteTo(string path) => AtomicFile.Write(path, ToJson());
+    public void WriteTo(string path) => OutputFile.Write(path, ToJson());
 }

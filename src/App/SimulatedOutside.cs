@@ -12,7 +12,7 @@ internal static class SimulatedOutside
     /// are used. With <paramref name="unattended"/> (the built-in player) ads also close by themselves in the window.
     /// A replay passes <paramref name="windowed"/>: ads and the review dialog then close as they did in the recorded run.
     /// </summary>
-    public static SimulatedServices Create(AdSimulationOverrides overrides, bool unattended, IEnumerable<ILogSink> sinks, bool? windowed = null)
+    public static SimulatedServices Create(string contentRoot, AdSimulationOverrides overrides, bool unattended, IEnumerable<ILogSink> sinks, bool? windowed = null)
     {
         var log = new Logger();
         foreach (ILogSink sink in sinks)
@@ -20,7 +20,7 @@ internal static class SimulatedOutside
             log.AddSink(sink);
         }
 
-        string file = Path.Combine(ResourceStore.FindContentRoot(), "Resources", SimulationSettingsFile.FileName);
+        string file = Path.Combine(contentRoot, "Resources", SimulationSettingsFile.FileName);
         SimulationSettings settings = overrides.ApplyTo(SimulationSettingsFile.Load(file, log));
         if (unattended)
         {

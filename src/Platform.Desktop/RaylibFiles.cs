@@ -42,8 +42,8 @@ public static unsafe class RaylibFiles
             string? name = Marshal.PtrToStringUTF8((nint)fileName);
             if (string.IsNullOrEmpty(name) || size < 0) return false;
             if (name != _ownWrite && IsRaylibCapture(name)) return true;
-            using var file = new FileStream(name, FileMode.Create, FileAccess.Write, FileShare.Read);
-            file.Write(new ReadOnlySpan<byte>(data, size));
+            // A file the user named is written as named: a link's target replaced, a device or pipe written directly.
+            Platform.Storage.OutputFile.Write(name, new ReadOnlySpan<byte>(data, size));
             return true;
         }
 #pragma warning disable CA1031 // A failed write is reported to raylib as false, never thrown into native code.

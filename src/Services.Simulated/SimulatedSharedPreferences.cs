@@ -20,6 +20,7 @@ public sealed class SimulatedSharedPreferences
     private readonly SimulationHost _host;
     private readonly Dictionary<string, object> _memory = new(StringComparer.Ordinal);
     private (long Length, DateTime Written)? _reportedBadVersion;
+    private bool _unusable;
 
     internal SimulatedSharedPreferences(SimulationHost host) => _host = host;
 
@@ -61,7 +62,7 @@ public sealed class SimulatedSharedPreferences
         {
             Dictionary<string, object> values = Read();
             change(values);
-            if (FilePath is not { } path)
+            if (FilePath is not { } path || _unusable)
             {
                 _memory.Clear();
                 foreach ((string k, object v) in values)
@@ -105,14 +106,24 @@ public sealed class SimulatedSharedPreferences
             }
 
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            if (!File.Exists(path))
+            byte[]? bytes = StartFile.Read(path, out string? problem, out _);
+            if (problem is not null)
+            {
+                // Not a regular file, too large or unreadable: reported, and the preferences live in memory, so it is never replaced.
+                _unusable = true;
+                ReportOnce(path, new IOException(problem));
+                return new Dictionary<string, object>(_memory, StringComparer.Ordinal);
+            }
+
+            _unusable = false;
+            if (bytes is null)
             {
                 return values;
             }
 
             try
             {
-                using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+                using JsonDocument document = JsonDocument.Parse(bytes);
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     throw new JsonException("the file does not hold a JSON object");

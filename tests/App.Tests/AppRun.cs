@@ -43,6 +43,15 @@ internal static class AppRun
         return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }
 
+    /// <summary>Starts the built program in a process of its own without waiting, its output redirected; the caller ends it.</summary>
+    public static System.Diagnostics.Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "App.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return System.Diagnostics.Process.Start(start)!;
+    }
+
     /// <summary>An environment without a display.</summary>
     public static string? NoDisplay(string name) => null;
 

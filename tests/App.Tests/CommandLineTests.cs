@@ -18,6 +18,9 @@ public class CommandLineTests
         { ["--headless", "--ad-latency", "601"], "--ad-latency" },
         { ["--headless", "--ad-latency", "1e300"], "from 0 to 600" },
         { ["--headless", "--ad-fill-rate", "1.5"], "--ad-fill-rate" },
+        // Directives are off: a leading bracketed word is refused like any stray argument, never skipped.
+        { ["[x]", "--headless"], "[x]" },
+        { ["[diagram]", "--headless", "--frames", "1"], "[diagram]" },
     };
 
     [Theory]

@@ -80,7 +80,7 @@ public class ReplayTests
         { "json lines", "not a replay file" },
         { "other format", "replay format 9" },
         { "other app version", "recorded by version 0.0.1" },
-        { "cut off", "truncated at frame 2" },
+        { "cut in its header", "truncated in its header" },
         { "another seed", "--seed 5 differs from the replayed run's 11" },
         { "other stored settings", "is not the settings.json the recorded run started from" },
     };
@@ -105,7 +105,7 @@ public class ReplayTests
             case "empty": File.WriteAllBytes(path, []); break;
             case "json lines": File.WriteAllText(path, "{\"recording\":1,\"scene\":\"food\",\"seed\":1}\n", Encoding.UTF8); break;
             case "other format": whole[8] = 9; File.WriteAllBytes(path, whole); break;
-            case "cut off": File.WriteAllBytes(path, whole[..^30]); break;
+            case "cut in its header": File.WriteAllBytes(path, whole[..14]); break;
         }
 
         var (code, stdout, stderr) = AppRun.Run(AppRun.NoDisplay, kind == "another seed"

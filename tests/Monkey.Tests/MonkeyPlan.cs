@@ -11,6 +11,9 @@ namespace Monkey.Tests;
 /// </summary>
 internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string RecordingFolder, bool SingleSeed)
 {
+    // Seeds per thread between two frees: one keeps no more than a context per core alive (some 30 MB each).
+    private const int RoundsPerThread = 1;
+
     public static MonkeyPlan FromEnvironment()
     {
         int frames = Number("MONKEY_FRAMES") ?? 2500;
@@ -19,18 +22,32 @@ internal sealed record MonkeyPlan(IReadOnlyList<int> Seeds, int Frames, string R
         return new MonkeyPlan(Enumerable.Range(1, Math.Max(1, Number("MONKEY_SEEDS") ?? 16)).ToArray(), frames, folder, SingleSeed: false);
     }
 
-    /// <summary>Plays every seed, each in its own context, as many at once as there are cores; outcomes in seed order.</summary>
-    public IReadOnlyList<MonkeyOutcome> Play(string scene)
+    /// <summary>
+    /// Plays every seed, each in its own context, as many at once as there are cores; outcomes in seed order.
+    /// <paramref name="finished"/> gets each seed's completion time, in completion order, for the pace of long sweeps.
+    /// </summary>
+    public IReadOnlyList<MonkeyOutcome> Play(string scene, ConcurrentQueue<TimeSpan>? finished = null)
     {
-        var queue = new ConcurrentQueue<int>(Seeds);
         var outcomes = new ConcurrentBag<MonkeyOutcome>();
-        // Own threads rather than the pool: a run blocks its thread for seconds, and the services' workers need the pool.
-        var threads = Enumerable.Range(0, Math.Min(Environment.ProcessorCount, Seeds.Count)).Select(_ => new Thread(() =>
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int width = Math.Min(Environment.ProcessorCount, Seeds.Count);
+        // Seeds go in rounds; between rounds, with no run going, the finished runs' contexts are freed (see FreeFinished).
+        foreach (int[] round in Seeds.Chunk(width * RoundsPerThread))
         {
-            while (queue.TryDequeue(out int seed)) outcomes.Add(IsolatedRun.Play(scene, seed, Frames, RecordingFolder));
-        })).ToList();
-        threads.ForEach(t => t.Start());
-        threads.ForEach(t => t.Join());
+            var queue = new ConcurrentQueue<int>(round);
+            // Own threads rather than the pool: a run blocks its thread for seconds, and the services' workers need the pool.
+            var threads = Enumerable.Range(0, Math.Min(width, round.Length)).Select(_ => new Thread(() =>
+            {
+                while (queue.TryDequeue(out int seed))
+                {
+                    outcomes.Add(IsolatedRun.Play(scene, seed, Frames, RecordingFolder));
+                    finished?.Enqueue(clock.Elapsed);
+                }
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+            IsolatedRun.FreeFinished();
+        }
         return [.. outcomes.OrderBy(o => o.Seed)];
     }
 

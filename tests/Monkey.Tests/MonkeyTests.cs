@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Monkey.Tests;
 
 /// <summary>Random play over many seeds, with the simulated ad network failing loads and shows, checked every frame.</summary>
+[Collection(IsolatedRuns.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [Theory]
@@ -17,11 +18,13 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         var plan = MonkeyPlan.FromEnvironment();
         var clock = Stopwatch.StartNew();
-        var outcomes = plan.Play(scene);
+        var finished = new System.Collections.Concurrent.ConcurrentQueue<TimeSpan>();
+        var outcomes = plan.Play(scene, finished);
 
         var totals = outcomes.SelectMany(o => o.Counters).GroupBy(c => c.Key).ToDictionary(g => g.Key, g => g.Sum(c => c.Value), StringComparer.Ordinal);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {outcomes.Count} seeds × {plan.Frames} frames in {clock.Elapsed.TotalSeconds:0.0} s"));
         foreach (var (name, count) in totals.OrderBy(t => t.Key, StringComparer.Ordinal)) output.WriteLine(FormattableString.Invariant($"  {name}: {count}"));
+        output.WriteLine(MonkeyPace.Describe([.. finished]));
 
         var failures = outcomes.Where(o => o.Failure is not null)
             .Select(o => FormattableString.Invariant($"{scene} seed {o.Seed}, frame {o.FailureFrame}: {o.Failure}\n  {plan.ReplayLine(o)}"))

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Monkey.Tests;
 
 /// <summary>The replay a failing seed prints must bring the program to the same state, frame for frame.</summary>
+[Collection(IsolatedRuns.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tidewell-monkey-replay-" + Guid.NewGuid().ToString("N"));

@@ -11,7 +11,7 @@ namespace Game.Food.Building;
 /// <summary>
 /// Builds the food scene from <c>content/food</c>: the picnic field with its portals, the launcher, every
 /// stage object, the ending scenery, the UI, and the camera rig that carries the controller. Broken
-/// content stops the build with one <see cref="FoodContentException"/> naming the file, stage and field.
+/// content is logged, one error line per bad file, and stops the build with one <see cref="FoodContentException"/>.
 /// </summary>
 public static class FoodSceneBuilder
 {
@@ -27,7 +27,18 @@ public static class FoodSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var templates = FoodModels.Build();
-        var content = FoodContentLoader.Load(Path.Combine(scene.Engine.ContentRoot, "food"), templates.Length);
+        FoodContent content;
+        try
+        {
+            content = FoodContentLoader.Load(Path.Combine(scene.Engine.ContentRoot, "food"), templates.Length);
+        }
+        catch (FoodContentException ex)
+        {
+            // One line per broken file, as the luggage game reports it; the program then exits on the exception.
+            foreach (var error in ex.Errors) scene.Engine.Log.Error(error.ToString());
+            throw;
+        }
+
         var settings = ending is { } chosen ? content.Settings with { Ending = chosen } : content.Settings;
         var kit = new ModelKit(scene);
         var sounds = new FoodSounds();

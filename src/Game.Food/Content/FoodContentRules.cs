@@ -9,6 +9,9 @@ internal static class FoodContentRules
     private static readonly string[] Endings = ["dish", "first", "empty"];
     private static readonly string[] DishModes = ["stack", "column"];
 
+    // Faster food leaves the field between two physics steps.
+    private const float MaxMoveSpeed = 50;
+
     public static (FoodSceneSettings? Settings, (string Field, string Problem)? Error) CheckScene(FoodSceneData data)
     {
         if (data.Ending is not { } ending || Array.IndexOf(Endings, ending) < 0) return (null, ("ending", OneOf(data.Ending, Endings)));
@@ -16,7 +19,7 @@ internal static class FoodContentRules
         int blocks = data.EndingBlocks ?? 3;
         if (blocks is < 1 or > 6) return (null, ("endingBlocks", Range(1, 6, blocks)));
         float speed = data.MoveSpeed ?? 5f;
-        if (!float.IsFinite(speed) || speed <= 0) return (null, ("moveSpeed", Text($"must be a positive number (got {speed})")));
+        if (!float.IsFinite(speed) || speed <= 0 || speed > MaxMoveSpeed) return (null, ("moveSpeed", Text($"must be more than 0 and at most {MaxMoveSpeed} (got {speed})")));
         var kind = ending switch { "first" => FoodEnding.First, "empty" => FoodEnding.Empty, _ => FoodEnding.Dish };
         return (new FoodSceneSettings(kind, mode == "stack", data.ShuffleDish ?? false, blocks, speed), null);
     }

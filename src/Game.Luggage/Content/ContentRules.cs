@@ -9,10 +9,13 @@ internal static class ContentRules
     /// <summary>Longest stack a group may hold: taller stacks leave the screen.</summary>
     public const int MaxPiecesPerGroup = 12;
 
+    // Bounds on what reaches physics and timers: far above any playable value, far below what overflows them.
+    private const float MaxForce = 1000, MaxPieceSide = 10, MaxWorldSide = 1000, MaxSeconds = 3600, MaxClearScore = 1_000_000;
+
     public static (string, string)? CheckLayout(SceneLayoutData layout)
     {
         if (layout.Slots.Count != 3) return ("slots", "needs exactly 3 waiting slots");
-        if (!(layout.ConstantForce >= 0)) return ("constantForce", "must not be negative");
+        if (OutOf(layout.ConstantForce, 0, MaxForce) is { } force) return ("constantForce", force);
         return null;
     }
 
@@ -27,13 +30,14 @@ internal static class ContentRules
             if (string.IsNullOrWhiteSpace(t.Id)) return (at + ".id", "must not be empty");
             if (!seen.Add(t.Id)) return (at + ".id", $"'{t.Id}' is used twice");
             if (t.Price < 0) return (at + ".price", "must not be negative");
-            if (!Positive(t.Size)) return (at + ".size", "every side must be greater than 0");
-            if (!(t.ShootInterval >= 0) || !float.IsFinite(t.ShootInterval)) return (at + ".shootInterval", "must be a finite number not below 0");
+            if (!Positive(t.Size) || Longest(t.Size) > MaxPieceSide) return (at + ".size", Text($"every side must be more than 0 and at most {MaxPieceSide} (got {Longest(t.Size)})"));
+            if (OutOf(t.ShootInterval, 0, MaxSeconds) is { } interval) return (at + ".shootInterval", interval);
             if (t.Bomb is not null && t.Kind != Luggage.State.Bomb) return (at + ".bomb", "only a Bomb may have bomb settings");
             if (t.Bomb is { } b)
             {
-                if (!(b.Interval >= 0)) return (at + ".bomb.interval", "must not be negative");
-                if (!(b.Radius > 0)) return (at + ".bomb.radius", "must be greater than 0");
+                if (OutOf(b.Interval, 0, MaxSeconds) is { } fuse) return (at + ".bomb.interval", fuse);
+                if (!(b.Radius > 0) || b.Radius > MaxWorldSide) return (at + ".bomb.radius", Text($"must be more than 0 and at most {MaxWorldSide} (got {b.Radius})"));
+                if (OutOf(b.Power, 0, MaxForce) is { } blast) return (at + ".bomb.power", blast);
             }
         }
         return null;
@@ -54,7 +58,7 @@ internal static class ContentRules
     public static (string, string)? CheckStage(StageData stage, int mapIndex, IReadOnlySet<string> templates)
     {
         if (mapIndex < 0) return ("map", $"no map named '{stage.Map}'");
-        if (!float.IsFinite(stage.ClearScore)) return ("clearScore", "must be a finite number");
+        if (!(stage.ClearScore > 0) || stage.ClearScore > MaxClearScore) return ("clearScore", Text($"must be more than 0 and at most {MaxClearScore} (got {stage.ClearScore})"));
         if (stage.Luggage.Count == 0) return ("luggage", "needs at least one template");
         for (int i = 0; i < stage.Luggage.Count; i++)
             if (!templates.Contains(stage.Luggage[i])) return (Index("luggage", i), $"no template named '{stage.Luggage[i]}'");
@@ -72,8 +76,9 @@ internal static class ContentRules
         {
             var c = cars[i];
             string at = Index("cars", i);
-            if (!(c.Power >= 0) || !float.IsFinite(c.Power)) return (at + ".power", "must be a finite number not below 0");
-            if (!(c.Patrol >= 0) || !float.IsFinite(c.Patrol)) return (at + ".patrol", "must be a finite number not below 0");
+            if (OutOf(c.Power, 0, MaxForce) is { } power) return (at + ".power", power);
+            if (OutOf(c.ThroughPower, 0, MaxForce) is { } through) return (at + ".throughPower", through);
+            if (OutOf(c.Patrol, 0, MaxWorldSide) is { } patrol) return (at + ".patrol", patrol);
             if (c.CoupledTo is { } k && (k < 0 || k >= cars.Count || k == i)) return (at + ".coupledTo", "must name another car of this stage by its index");
             if (c.SpeedCurve is { } curve && CheckCurve(curve) is { } p) return (at + ".speedCurve." + p.Item1, p.Item2);
             // The stamp judges every ending's score but the bill lists only the bill ending's pieces.
@@ -111,8 +116,10 @@ internal static class ContentRules
                     break;
                 case PlacedLuggageData p when !templates.Contains(p.Template):
                     return (at + ".template", $"no template named '{p.Template}'");
-                case ConveyorBeltData b when !(b.Length > 0 && b.Width > 0):
-                    return (at, "length and width must be greater than 0");
+                case ConveyorBeltData b when !(b.Length > 0 && b.Width > 0 && b.Length <= MaxWorldSide && b.Width <= MaxWorldSide):
+                    return (at, Text($"length and width must be more than 0 and at most {MaxWorldSide}"));
+                case ConveyorBeltData b when OutOf(b.Speed, -MaxForce, MaxForce) is { } speed:
+                    return (at + ".speed", speed);
                 case GateData g when !(g.Width > 0 && g.Depth > 0):
                     return (at, "width and depth must be greater than 0");
             }
@@ -121,6 +128,14 @@ internal static class ContentRules
     }
 
     private static bool Positive(Vector3 v) => v.X > 0 && v.Y > 0 && v.Z > 0;
+
+    private static float Longest(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+
+    // Null when the value is a number from min to max; NaN fails every comparison and so is refused too.
+    private static string? OutOf(float value, float min, float max) =>
+        value >= min && value <= max ? null : Text($"must be from {min} to {max} (got {value})");
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static string Index(string name, int i) => string.Create(CultureInfo.InvariantCulture, $"{name}[{i}]");
 }

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.UI;
 using EngineFont = Platform.UI.Font;
 
 namespace Platform.Desktop.UI;
@@ -38,9 +39,12 @@ internal sealed class UiFonts : IDisposable
         }
 
         Entry? entry = null;
+        string? reason = null;
         try
         {
             byte[] file = File.ReadAllBytes(font.FullPath(contentRoot));
+            // Raylib's reader trusts the file's offsets and crashes on a damaged one: the managed reader must accept it first.
+            FontMetrics.Parse(file);
             entry = new Entry(file, SdfAtlasCache.HashOf(file));
             entry.Font = SdfFont.Upload(Atlas(entry, SdfAtlasBuilder.BaseCodepoints, dataDirectory));
         }
@@ -51,12 +55,13 @@ internal sealed class UiFonts : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
+            reason = ex.Message;
             entry = null;
         }
 
         if (entry is null)
         {
-            _log.Error($"Font {font.Name} (\"{font.Path}\") could not be loaded; its text is drawn in the built-in font.");
+            _log.Warning($"Font {font.Name} (\"{font.Path}\") could not be loaded{(reason is null ? "" : $" ({reason.TrimEnd('.')})")}; its text is drawn in the built-in font.");
             entry = new Entry([], []) { Font = _builtIn ??= SdfFont.BuiltIn() };
         }
 

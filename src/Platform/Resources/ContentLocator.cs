@@ -19,8 +19,10 @@ public static class ContentLocator
                 : throw new DirectoryNotFoundException($"{ResourceStore.ContentDirVariable} names \"{chosen}\", which holds no Resources folder.");
         }
 
+        var looked = new List<string>();
         foreach (string start in startFolders)
         {
+            looked.Add(Path.GetFullPath(start));
             for (DirectoryInfo? folder = new(Path.GetFullPath(start)); folder is not null; folder = folder.Parent)
             {
                 string content = Path.Combine(folder.FullName, "content");
@@ -31,6 +33,7 @@ public static class ContentLocator
             }
         }
 
-        throw new DirectoryNotFoundException($"No content/Resources folder was found above the program or the working folder; set {ResourceStore.ContentDirVariable}.");
+        throw new DirectoryNotFoundException(
+            $"No content/Resources folder was found in or above {string.Join(" or ", looked.Select(f => $"\"{f}\""))}; set {ResourceStore.ContentDirVariable}.");
     }
 }

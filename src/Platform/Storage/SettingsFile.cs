@@ -8,19 +8,38 @@ namespace Platform.Storage;
 /// <summary>Reads and writes the JSON object file behind <see cref="StoredSettings"/>.</summary>
 internal static class SettingsFile
 {
-    /// <summary>Reads the file; a missing file is empty, a corrupt or unreadable one is moved aside with one warning.</summary>
-    public static SortedDictionary<string, int> Load(string path, Logger log)
+    /// <summary>
+    /// Reads the file; a missing file is empty, a corrupt or oversized one is moved aside with one warning. One that
+    /// is not a regular file or cannot be read is reported and left alone: <paramref name="keep"/> is then false and
+    /// the store lives in memory, so nothing it could not read is overwritten.
+    /// </summary>
+    public static SortedDictionary<string, int> Load(string path, Logger log, out bool keep)
     {
         var values = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        keep = true;
         AtomicFile.DeleteLeftovers(path);
-        if (!File.Exists(path))
+        byte[]? bytes = StartFile.Read(path, out string? problem, out bool tooLarge);
+        if (problem is not null)
+        {
+            if (tooLarge)
+            {
+                MoveAside(path, problem, log);
+                return values;
+            }
+
+            keep = false;
+            log.Warning($"Stored settings file \"{path}\" could not be read ({problem}); the settings start empty and are kept in memory only.");
+            return values;
+        }
+
+        if (bytes is null)
         {
             return values;
         }
 
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using JsonDocument document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("It does not hold a JSON object.");
@@ -44,12 +63,6 @@ internal static class SettingsFile
         {
             values.Clear();
             MoveAside(path, ResourceJson.Describe(ex), log);
-            return values;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            values.Clear();
-            MoveAside(path, ex.Message, log);
             return values;
         }
     }

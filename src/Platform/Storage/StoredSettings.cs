@@ -5,7 +5,8 @@ namespace Platform.Storage;
 /// <summary>
 /// The device's stored integer settings: a JSON object file such as <c>{"Stage_Level":3}</c>, replaced atomically
 /// on every change, so a crash mid-write leaves the old or the new file. A corrupt or unreadable file is kept
-/// aside as "&lt;file&gt;.corrupt-&lt;n&gt;" with one warning and the store starts empty. Keys are case-sensitive.
+/// aside as "&lt;file&gt;.corrupt-&lt;n&gt;" with one warning and the store starts empty; one that cannot be read at all
+/// (no permission, a device or pipe) is reported and left as it is, and the store runs in memory. Keys are case-sensitive.
 /// Meant for the main thread; concurrent calls are serialised and never corrupt the file.
 /// </summary>
 public sealed class StoredSettings
@@ -13,6 +14,7 @@ public sealed class StoredSettings
     private readonly object _gate = new();
     private readonly Logger _log;
     private readonly SortedDictionary<string, int> _values;
+    private readonly bool _keep;
 
     /// <summary>Opens the store, reading the file if it exists. Never throws for the file's content.</summary>
     /// <exception cref="ArgumentException">The path is empty.</exception>
@@ -22,7 +24,7 @@ public sealed class StoredSettings
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
         _log = log;
-        _values = SettingsFile.Load(FilePath, log);
+        _values = SettingsFile.Load(FilePath, log, out _keep);
     }
 
     private StoredSettings(Logger log)
@@ -98,7 +100,7 @@ public sealed class StoredSettings
 
     private void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || !_keep)
         {
             return;
         }

@@ -17,6 +17,7 @@ internal static class TrueTypeReader
         if (file.Length > MaxFileBytes) throw Bad("is larger than 32 MiB");
         uint version = U32(file, 0);
         if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw Bad("is not a TrueType or OpenType font");
+        CheckTables(file);
 
         ReadOnlySpan<byte> head = Table(file, "head");
         ReadOnlySpan<byte> hhea = Table(file, "hhea");
@@ -117,6 +118,21 @@ internal static class TrueTypeReader
                 long glyph = first + (c - start);
                 if (glyph > 0 && glyph < glyphCount) into[(int)c] = (int)glyph;
             }
+        }
+    }
+
+    // A cut-off file keeps its table directory: every table, not only the ones read here, must lie inside the file,
+    // since the renderer's own reader follows the others without checking.
+    private static void CheckTables(ReadOnlySpan<byte> file)
+    {
+        int count = U16(file, 4);
+        if (count == 0) throw Bad("has no tables");
+        for (int i = 0; i < count; i++)
+        {
+            int record = 12 + (i * 16);
+            long offset = U32(file, record + 8);
+            long length = U32(file, record + 12);
+            if (offset + length > file.Length) throw Bad("is truncated");
         }
     }
 

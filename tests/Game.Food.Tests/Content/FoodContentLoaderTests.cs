@@ -64,6 +64,7 @@ public sealed class FoodContentLoaderTests : IDisposable
     [InlineData("stages/01-morning-road.json", "\"railSpeed\"", "\"railspeed\"", "stages/01-morning-road.json: stage 1: railspeed: line 5")]
     [InlineData("food.json", "\"ending\": \"dish\"", "\"ending\": \"happy\"", "food.json: ending: 'happy' is not one of dish, first, empty")]
     [InlineData("food.json", "\"endingBlocks\": 3", "\"endingBlocks\": 0", "food.json: endingBlocks: must be from 1 to 6 (got 0)")]
+    [InlineData("food.json", "\"moveSpeed\": 5", "\"moveSpeed\": 1e30", "food.json: moveSpeed: must be more than 0 and at most 50 (got 1E+30)")]
     public void Load_BrokenField_FailsWithOneErrorNamingFileStageAndField(string file, string find, string replace, string expected)
     {
         string path = Path.Combine(_folder, file);

@@ -46,6 +46,13 @@ public sealed class LuggageContentLoaderTests
         { "stages/stage_02.json", "\"surface\": \"Mattress\", \"ending\": 4", "\"surface\": \"Mattress\", \"ending\": 1", "stages/stage_02.json: stage 2: cars[1].ending: scores pieces the bill would not list" },
         { "stages/stage_03.json", "\"ending\": 4, \"role\": 2", "\"ending\": 3, \"role\": 2", "stages/stage_03.json: stage 3: cars[2].ending: scores pieces the bill would not list" },
         { "scene.json", "\"slots\": [[-1.9, 0, 149.4], ", "\"slots\": [", "scene.json: slots: needs exactly 3 waiting slots" },
+        // Numbers that reach physics or time: each within a range far past any playable value.
+        { "scene.json", "\"constantForce\": 20", "\"constantForce\": 1e38", "scene.json: constantForce: must be from 0 to 1000 (got 1E+38)" },
+        { "stages/stage_01.json", "\"power\": 22", "\"power\": 1e30", "stages/stage_01.json: stage 1: cars[0].power: must be from 0 to 1000" },
+        { "stages/stage_01.json", "\"clearScore\": 400", "\"clearScore\": 0", "stages/stage_01.json: stage 1: clearScore: must be more than 0" },
+        { "stages/stage_01.json", "\"clearScore\": 400", "\"clearScore\": -5", "stages/stage_01.json: stage 1: clearScore: must be more than 0" },
+        { "luggage.json", "\"size\": [1.1, 0.5, 0.8]", "\"size\": [1e20, 0.5, 0.8]", "luggage.json: templates[0].size: every side must be more than 0 and at most 10" },
+        { "luggage.json", "\"shootInterval\": 0.25", "\"shootInterval\": 1e30", "luggage.json: templates[" },
     };
 
     [Theory]

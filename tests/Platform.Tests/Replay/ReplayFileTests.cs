@@ -24,6 +24,18 @@ public class ReplayFileTests
         return (bytes.ToArray(), headerEnd, [.. ends]);
     }
 
+    // A crafted file whose checksums are right: only the value is out of range.
+    private static byte[] LongFrame()
+    {
+        using var bytes = new MemoryStream();
+        using (var writer = new ReplayWriter(bytes, ReplayRun.Header, leaveOpen: true))
+        {
+            writer.Write(1 / 60.0, new InputFrame(default, KeySet.Empty, ""));
+            writer.Write(1e300, new InputFrame(default, KeySet.Empty, ""));
+        }
+        return bytes.ToArray();
+    }
+
     private static byte[] With(byte[] bytes, int at, byte value)
     {
         byte[] copy = [.. bytes];
@@ -45,6 +57,7 @@ public class ReplayFileTests
         { "garbage after the header", ReplayProblem.Corrupt, 0, "corrupt record at frame 0: unknown record kind" },
         { "a flipped bit", ReplayProblem.Corrupt, 1, "corrupt record at frame 1: its checksum does not match" },
         { "bytes after the end", ReplayProblem.Corrupt, 3, "corrupt record at frame 3: bytes follow the end record" },
+        { "a frame of 1e300 seconds", ReplayProblem.Corrupt, 1, "corrupt record at frame 1: the frame time is not between 0 and 1 second" },
     };
 
     [Theory]
@@ -67,6 +80,7 @@ public class ReplayFileTests
             "garbage after the header" => [.. whole[..headerEnd], .. Encoding.ASCII.GetBytes("garbage, not a frame record")],
             "a flipped bit" => With(whole, frameEnds[0] + 5, (byte)(whole[frameEnds[0] + 5] ^ 0x10)),
             "bytes after the end" => [.. whole, 0],
+            "a frame of 1e300 seconds" => LongFrame(),
             _ => throw new ArgumentOutOfRangeException(nameof(name)),
         };
 

@@ -87,6 +87,17 @@ public class TextLayoutTests
         Assert.Throws<InvalidDataException>(() => FontMetrics.Parse(damaged));
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(1, 16)]
+    public void FontCutShortInTablesNotMeasured_IsRefusedToo(int divisor, int less)
+    {
+        // The renderer reads the glyph outlines without checking: a file cut anywhere must not pass.
+        byte[] file = File.ReadAllBytes(TestContent.Font("Fredoka-SemiBold.ttf"));
+
+        Assert.Throws<InvalidDataException>(() => FontMetrics.Parse(file[..((file.Length / divisor) - less)]));
+    }
+
     [Fact]
     public void MissingFont_FallsBackToStandInMetrics_WithOneError()
     {

@@ -115,7 +115,8 @@ internal static class ReplayCodec
     {
         var reader = new SpanReader(payload);
         double seconds = reader.Double();
-        if (!double.IsFinite(seconds) || seconds < 0) throw new FormatException("the frame time is not a number of seconds");
+        // The same range live input allows: a frame longer than a second is a stall the loop clamps, never recorded.
+        if (!double.IsFinite(seconds) || seconds is < 0 or > 1) throw new FormatException("the frame time is not between 0 and 1 second");
         var position = new Vector2(reader.Single(), reader.Single());
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) throw new FormatException("the pointer position is not a number");
         byte flags = reader.Byte();
