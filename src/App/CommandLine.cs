@@ -33,6 +33,8 @@ public sealed class CommandLine
             _root.Options.Add(option);
         foreach (var option in _adSimulation.All)
             _root.Options.Add(option);
+        // Listed for the help only: Program hands "lab ..." to the lab before this parser sees it.
+        _root.Subcommands.Add(new Lab.LabCommand().Command);
         // Only the listed options: no version flag, no [directives].
         for (int i = _root.Options.Count - 1; i >= 0; i--)
             if (_root.Options[i] is VersionOption) _root.Options.RemoveAt(i);
