@@ -19,10 +19,14 @@ public static class LabCharts
     public static byte[] DifficultyCurve(string title, IReadOnlyList<StageSummary> stages)
     {
         var plot = NewPlot(title, "stage", "clear rate (%)");
-        foreach (var skill in stages.GroupBy(s => s.Skill))
+        var skills = stages.GroupBy(s => s.Skill).ToList();
+        for (int k = 0; k < skills.Count; k++)
         {
+            var skill = skills[k];
             var list = skill.OrderBy(s => s.Stage).ToList();
-            double[] xs = [.. list.Select(s => (double)s.Stage)];
+            // A small sideways step per skill keeps equal rates (all at 100 %) from hiding each other.
+            double offset = (k - ((skills.Count - 1) / 2.0)) * 0.06;
+            double[] xs = [.. list.Select(s => s.Stage + offset)];
             double[] ys = [.. list.Select(s => s.ClearRate * 100)];
             var color = Color.FromHex(SkillColor(skill.Key));
             var bars = plot.Add.ErrorBar(xs, ys, [.. list.Select(s => (s.ClearRate - s.Low) * 100)]);
@@ -46,7 +50,7 @@ public static class LabCharts
     {
         var plot = NewPlot(title, "stage", "sessions not cleared");
         var reasons = stages.SelectMany(s => s.Failures.Select(f => f.Key)).Distinct().Order(StringComparer.Ordinal).ToList();
-        var palette = new ScottPlot.Palettes.ColorblindFriendly();
+        var palette = Palette.FromColors(["#E07A3F", "#3D7EA6", "#8E6BB3", "#6B8E4E", "#C9955C", "#777777", "#D1495B", "#2E2B2F"]);
         foreach (var byStage in stages.GroupBy(s => s.Stage))
         {
             double bottom = 0;

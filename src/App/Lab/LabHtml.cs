@@ -52,10 +52,10 @@ public static class LabHtml
             Image(html, LabCharts.DifficultyCurve(title + ": clear rate by stage (95 % interval)", stages), title + " difficulty curve");
             Table(html, stages, report.Options.Baseline is not null);
             if (stages.Any(s => s.Failures.Count > 0)) Image(html, LabCharts.Failures(title + ": why sessions failed", stages), title + " failure reasons");
-            Image(html, LabCharts.Spread(title + ": seconds to clear (median, 10-90 %)", "seconds", stages,
+            Image(html, LabCharts.Spread(title + ": seconds to clear (median to 90th percentile)", "seconds", stages,
                 s => s.Cleared > 0 ? (s.ClearSecondsMedian, s.ClearSecondsMedian, s.ClearSecondsP90) : null), title + " time to clear");
             if (game.Key == LabGame.Luggage)
-                Image(html, LabCharts.Spread(title + ": bill (median, 10-90 %)", "score", stages, s => (s.Score[1], s.Score[2], s.Score[3])), title + " score spread");
+                Image(html, LabCharts.Spread(title + ": bill (median, 10th to 90th percentile)", "score", stages, s => (s.Score[1], s.Score[2], s.Score[3])), title + " score spread");
         }
 
         html.Append("<h2>Interstitials and ad revenue</h2><p>Sessions of a skill played back to back under the shipped pacing rules (the food game asks for an interstitial at each stage step after a clear; the luggage game asks for none).</p>");
