@@ -5,9 +5,9 @@ namespace Game.Food.Autoplay;
 
 /// <summary>
 /// The simulated players of the food game: the built-in player behind a <see cref="SkilledInput"/>.
-/// Expert is the built-in player unchanged. Casual and novice are set so that a person's first session
-/// of stage 1 (aim spread of about 4° and 8 % in length, a fifth of a second to react, a second or two
-/// between throws) lies between them: casual is steadier and quicker than that, novice looser and slower.
+/// Expert is the built-in player unchanged. Casual and novice are meant to bracket a person's first
+/// session of stage 1: casual steadier and quicker than that person, novice looser and slower (how they
+/// are checked against a recorded session is in the playtest lab's README).
 /// </summary>
 public static class FoodSkill
 {

@@ -7,8 +7,8 @@ namespace Game.Luggage;
 /// <summary>
 /// The simulated players of the luggage game: the built-in player behind a <see cref="SkilledInput"/>,
 /// and, below expert, a careless choice of car (a glass piece thrown at any car, a moving car picked
-/// over a parked one). Expert is the built-in player unchanged; casual and novice bracket a person's
-/// first session of stage 1 as in the food game.
+/// over a parked one). Expert is the built-in player unchanged; casual and novice are meant to bracket a
+/// person's first session of stage 1, as in the food game.
 /// </summary>
 public static class LuggageSkill
 {
