@@ -16,7 +16,7 @@ public static class FoodSkill
     {
         PlayerSkill.Expert => SkillNoise.None,
         PlayerSkill.Casual => new SkillNoise { AimDegrees = 2.5f, LengthSpread = 0.05f, ReactionFrames = 8, LateReleaseFrames = 4, ThinkFrames = 40, WildChance = 0.03f },
-        PlayerSkill.Novice => new SkillNoise { AimDegrees = 6f, LengthSpread = 0.13f, ReactionFrames = 16, LateReleaseFrames = 10, ThinkFrames = 90, WildChance = 0.1f },
+        PlayerSkill.Novice => new SkillNoise { AimDegrees = 8f, LengthSpread = 0.25f, ReactionFrames = 16, LateReleaseFrames = 10, ThinkFrames = 90, WildChance = 0.1f },
         _ => throw new ArgumentOutOfRangeException(nameof(skill), skill, null),
     };
 
