@@ -9,14 +9,14 @@ namespace App.Lab;
 /// <summary>Plays one food session headless: the stored stage number picks the stage, the skilled player plays to the first result.</summary>
 internal static class FoodSession
 {
-    public static SessionResult Play(SessionSpec spec, string contentRoot, int frameLimit)
+    public static SessionResult Play(LabSession session, string contentRoot, int frameLimit)
     {
         Engine? engine = null;
-        var player = FoodSkill.Player(() => engine?.Scene, spec.Skill, spec.Seed);
-        var host = new HeadlessHost(new EngineOptions { Seed = spec.Seed, InputBackend = player, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
+        var player = FoodSkill.Player(() => engine?.Scene, session.Skill, session.Seed);
+        var host = new HeadlessHost(new EngineOptions { Seed = session.Seed, InputBackend = player, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
         engine = host.Engine;
         engine.Scenes.Register(FoodScene.Name, FoodScene.Build);
-        engine.Settings.SetInt(NewGameManager.StageLevelKey, spec.Stage);
+        engine.Settings.SetInt(NewGameManager.StageLevelKey, session.Stage);
         engine.LoadScene(FoodScene.Name);
         var gm = NewGameManager.instance ?? throw new InvalidOperationException("the food scene has no game manager");
         (FoodOutcome Outcome, int Items)? finished = null;

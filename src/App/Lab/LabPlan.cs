@@ -9,12 +9,12 @@ public sealed class LabPlan
     public LabPlan(LabOptions options)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        var sessions = new List<SessionSpec>();
+        var sessions = new List<LabSession>();
         foreach (var (game, first, last) in options.StageRanges)
             for (int stage = first; stage <= last; stage++)
                 foreach (var skill in options.Skills)
                     for (int player = 0; player < options.Players; player++)
-                        sessions.Add(new SessionSpec(game, stage, skill, player, SessionSeed(options.Seed, game, stage, skill, player)));
+                        sessions.Add(new LabSession(game, stage, skill, player, SessionSeed(options.Seed, game, stage, skill, player)));
         Sessions = sessions;
     }
 
@@ -22,7 +22,7 @@ public sealed class LabPlan
     public LabOptions Options { get; }
 
     /// <summary>Every session, in report order.</summary>
-    public IReadOnlyList<SessionSpec> Sessions { get; }
+    public IReadOnlyList<LabSession> Sessions { get; }
 
     /// <summary>
     /// The seed of one session, from the run's seed and where the session stands, so it is the same

@@ -45,15 +45,15 @@ public sealed class LabReport
     {
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(results);
-        var groups = new List<(SessionSpec Spec, List<SessionResult> Results)>();
+        var groups = new List<(LabSession Session, List<SessionResult> Results)>();
         for (int i = 0; i < plan.Sessions.Count; i++)
         {
-            var spec = plan.Sessions[i];
-            if (groups.Count == 0 || groups[^1].Spec.Game != spec.Game || groups[^1].Spec.Stage != spec.Stage || groups[^1].Spec.Skill != spec.Skill)
-                groups.Add((spec, []));
+            var session = plan.Sessions[i];
+            if (groups.Count == 0 || groups[^1].Session.Game != session.Game || groups[^1].Session.Stage != session.Stage || groups[^1].Session.Skill != session.Skill)
+                groups.Add((session, []));
             if (results[i] is { } r) groups[^1].Results.Add(r);
         }
-        var stages = groups.Select(g => Summarize(g.Spec, g.Results, baseline)).ToList();
+        var stages = groups.Select(g => Summarize(g.Session, g.Results, baseline)).ToList();
         var pacing = LabPacing.Load(plan.Options.ContentRoot);
         var pacingRows = new List<PacingSummary>();
         foreach (string game in LabGame.All)
@@ -76,7 +76,7 @@ public sealed class LabReport
     /// <summary>The skill's name on the command line and in the report.</summary>
     public static string Name(PlayerSkill skill) => skill.ToString().ToLowerInvariant();
 
-    private static StageSummary Summarize(SessionSpec spec, List<SessionResult> results, IReadOnlyDictionary<(string, int, string), (int Sessions, int Cleared)>? baseline)
+    private static StageSummary Summarize(LabSession session, List<SessionResult> results, IReadOnlyDictionary<(string, int, string), (int Sessions, int Cleared)>? baseline)
     {
         int n = results.Count, cleared = results.Count(r => r.Cleared);
         var (low, high) = LabStats.Wilson(cleared, n);
@@ -84,12 +84,12 @@ public sealed class LabReport
         var clearTimes = results.Where(r => r.Cleared).Select(r => r.Seconds).Order().ToList();
         var scores = results.Select(r => r.Score).Order().ToList();
         var failures = results.Where(r => !r.Cleared).GroupBy(r => r.Reason).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => new KeyValuePair<string, int>(g.Key, g.Count())).ToList();
-        string skill = Name(spec.Skill);
-        (int, int)? before = baseline is not null && baseline.TryGetValue((spec.Game, spec.Stage, skill), out var b) ? b : null;
+        string skill = Name(session.Skill);
+        (int, int)? before = baseline is not null && baseline.TryGetValue((session.Game, session.Stage, skill), out var b) ? b : null;
         return new StageSummary
         {
-            Game = spec.Game,
-            Stage = spec.Stage,
+            Game = session.Game,
+            Stage = session.Stage,
             Skill = skill,
             Sessions = n,
             Cleared = cleared,

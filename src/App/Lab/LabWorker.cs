@@ -11,16 +11,16 @@ public static class LabWorker
     /// <summary>Game seconds after which a session is given up (its result is "no result in time").</summary>
     public const int FrameLimit = 60 * 300;
 
-    /// <summary>Plays the session in <paramref name="specJson"/> with the content in <paramref name="contentRoot"/>; returns the result as JSON.</summary>
-    public static string Play(string specJson, string contentRoot)
+    /// <summary>Plays the session in <paramref name="sessionJson"/> with the content in <paramref name="contentRoot"/>; returns the result as JSON.</summary>
+    public static string Play(string sessionJson, string contentRoot)
     {
-        var spec = JsonSerializer.Deserialize<SessionSpec>(specJson) ?? throw new ArgumentException("no session", nameof(specJson));
+        var session = JsonSerializer.Deserialize<LabSession>(sessionJson) ?? throw new ArgumentException("no session", nameof(sessionJson));
         SessionResult result;
         try
         {
-            result = spec.Game == LabGame.Food
-                ? FoodSession.Play(spec, contentRoot, FrameLimit)
-                : LuggageSession.Play(spec, contentRoot, FrameLimit);
+            result = session.Game == LabGame.Food
+                ? FoodSession.Play(session, contentRoot, FrameLimit)
+                : LuggageSession.Play(session, contentRoot, FrameLimit);
         }
 #pragma warning disable CA1031 // A session that breaks is a finding of the lab, not the end of the run.
         catch (Exception ex)

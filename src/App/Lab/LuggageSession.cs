@@ -8,18 +8,18 @@ namespace App.Lab;
 /// <summary>Plays one luggage session headless: the stage is chosen on the game manager, the skilled player plays to the bill.</summary>
 internal static class LuggageSession
 {
-    public static SessionResult Play(SessionSpec spec, string contentRoot, int frameLimit)
+    public static SessionResult Play(LabSession session, string contentRoot, int frameLimit)
     {
         Engine? engine = null;
-        var player = LuggageSkill.Player(() => engine?.Scene, spec.Skill, spec.Seed);
-        var host = new HeadlessHost(new EngineOptions { Seed = spec.Seed, InputBackend = player, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
+        var player = LuggageSkill.Player(() => engine?.Scene, session.Skill, session.Seed);
+        var host = new HeadlessHost(new EngineOptions { Seed = session.Seed, InputBackend = player, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
         engine = host.Engine;
         engine.Scenes.Register(LuggageScene.Name, LuggageScene.Build);
         engine.LoadScene(LuggageScene.Name);
         var gm = GameManager.instance ?? throw new InvalidOperationException("the luggage scene has no game manager");
-        if (spec.Stage != gm.Stage_Level)
+        if (session.Stage != gm.Stage_Level)
         {
-            gm.Stage_Level = spec.Stage;
+            gm.Stage_Level = session.Stage;
             gm.Reset();
         }
         bool? cleared = null;

@@ -28,6 +28,7 @@ public sealed class StageWatch
     private string? _game;
     private long _frame;
     private SceneObject? _banner;
+    private PendingReload? _restore;
 
     private StageWatch(Engine engine)
     {
@@ -46,7 +47,8 @@ public sealed class StageWatch
 
     private void OnFrame()
     {
-        if (_frame++ % PollFrames != 0) return;
+        if (_restore is { } restore && _engine.Scene is { } loaded && !ReferenceEquals(loaded, restore.Old)) Restore(loaded, restore);
+        if (_restore is not null || _frame++ % PollFrames != 0) return;
         string? game = GameOf(_engine.Scene?.Name);
         if (game is null) return;
         var now = Snapshot(game);
@@ -136,30 +138,38 @@ public sealed class StageWatch
         return index >= files.Count || files[index] == path;
     }
 
+    // The scene manager switches scenes between frames: the stage and the camera are put back once the new scene runs.
     private void Reload(string game)
     {
         var scene = _engine.Scene!;
-        string name = scene.Name;
         var camera = scene.MainCamera;
-        var pose = camera is null ? default : (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize);
+        (Vector3, Quaternion, float)? pose = camera is null ? null : (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize);
         int level = game == LabGame.Food ? NewGameManager.instance?.Stage_Level ?? 1 : GameManager.instance?.Stage_Level ?? 1;
         if (game == LabGame.Food) _engine.Settings.SetInt(NewGameManager.StageLevelKey, level);
         _banner = null;
-        _engine.LoadScene(name);
-        if (game == LabGame.Luggage && GameManager.instance is { } gm && gm.Stage_Level != level && level <= gm.Stage.Length)
+        _restore = new PendingReload(scene, game, level, pose);
+        _engine.LoadScene(scene.Name);
+    }
+
+    private void Restore(Scene loaded, PendingReload restore)
+    {
+        _restore = null;
+        if (restore.Game == LabGame.Luggage && GameManager.instance is { } gm && gm.Stage_Level != restore.Level && restore.Level <= gm.Stage.Length)
         {
-            gm.Stage_Level = level;
+            gm.Stage_Level = restore.Level;
             gm.Reset();
         }
-        if (camera is not null && _engine.Scene?.MainCamera is { } again)
+        if (restore.Camera is { } pose && loaded.MainCamera is { } camera)
         {
-            again.Transform.Position = pose.Position;
-            again.Transform.Rotation = pose.Rotation;
-            again.OrthographicSize = pose.OrthographicSize;
+            camera.Transform.Position = pose.Item1;
+            camera.Transform.Rotation = pose.Item2;
+            camera.OrthographicSize = pose.Item3;
         }
         Reloads++;
-        _engine.Log.Info($"live editing: reloaded {game} stage {level}");
+        _engine.Log.Info($"live editing: reloaded {restore.Game} stage {restore.Level}");
     }
+
+    private sealed record PendingReload(Scene Old, string Game, int Level, (Vector3, Quaternion, float)? Camera);
 
     private void ShowBanner(string error)
     {

@@ -8,4 +8,4 @@ namespace App.Lab;
 /// <param name="Skill">How well the player plays.</param>
 /// <param name="Player">The player's number within its stage and skill, from 0.</param>
 /// <param name="Seed">Seed of the engine and of the player's errors.</param>
-public sealed record SessionSpec(string Game, int Stage, PlayerSkill Skill, int Player, int Seed);
+public sealed record LabSession(string Game, int Stage, PlayerSkill Skill, int Player, int Seed);
