@@ -31,6 +31,12 @@ public sealed class AppSession
         _stderr = stderr ?? throw new ArgumentNullException(nameof(stderr));
     }
 
+#if DEBUG
+    private const bool DevelopmentBuild = true;
+#else
+    private const bool DevelopmentBuild = false;
+#endif
+
     /// <summary>The assemblies searched for before- and after-first-scene hooks.</summary>
     public static IReadOnlyList<Assembly> HookAssemblies { get; } = LoadHookAssemblies();
 
@@ -172,6 +178,7 @@ public sealed class AppSession
             FrameTime = player is null ? null : () => player.NextFrameSeconds,
         });
         catalog.RegisterWith(engine.Scenes);
+        if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
         var clock = Stopwatch.StartNew();
         engine.LoadScene(scene);
         bool shotWritten = window.Run(_options.Frames, _options.Screenshot, stop);

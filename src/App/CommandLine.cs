@@ -21,6 +21,7 @@ public sealed class CommandLine
     private readonly Option<string?> _summary = new("--summary") { Description = "Write a JSON summary of the run to FILE at exit.", HelpName = "FILE" };
     private readonly Option<string?> _record = new("--record") { Description = "Record the input of every frame to FILE.", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play recorded input from FILE instead of live input.", HelpName = "FILE" };
+    private readonly Option<bool> _watch = new("--watch") { Description = "Reload the stage being played when its data file changes (always on in a debug build)." };
     private readonly Option<bool> _bench = new("--bench") { Hidden = true };
     private readonly Option<bool> _uncapped = new("--uncapped") { Hidden = true };
     private readonly AdSimulationOptions _adSimulation = new();
@@ -29,7 +30,7 @@ public sealed class CommandLine
     /// <summary>Builds the options.</summary>
     public CommandLine()
     {
-        foreach (var option in new Option[] { _scene, _headless, _frames, _autoplay, _seed, _dataDir, _screenshot, _logLevel, _summary, _record, _replay, _bench, _uncapped })
+        foreach (var option in new Option[] { _scene, _headless, _frames, _autoplay, _seed, _dataDir, _screenshot, _logLevel, _summary, _record, _replay, _watch, _bench, _uncapped })
             _root.Options.Add(option);
         foreach (var option in _adSimulation.All)
             _root.Options.Add(option);
@@ -94,6 +95,7 @@ public sealed class CommandLine
             Replay = result.GetValue(_replay),
             Bench = result.GetValue(_bench),
             Uncapped = result.GetValue(_uncapped),
+            Watch = result.GetValue(_watch),
             AdSimulation = adSimulation,
         };
         error = Check(options);

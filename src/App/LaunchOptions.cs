@@ -49,4 +49,7 @@ public sealed record LaunchOptions
 
     /// <summary>Run without the frame-rate cap (not listed in the help; for measurements).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Reload the stage being played when its data file changes (live editing; the window only).</summary>
+    public bool Watch { get; init; }
 }

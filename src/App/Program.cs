@@ -48,6 +48,7 @@ public static class Program
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(environment);
+        if (Lab.LabCommand.IsLab(args)) return Lab.LabProgram.Run([.. args.Skip(1)], stdout, stderr, stop);
         var options = new CommandLine().Parse(args, stdout, out string? error);
         if (options is null)
         {

@@ -14,4 +14,7 @@ public sealed record AutoplayOptions
 
     /// <summary>Tap the next or retry button after the bill (false: stop at the first bill).</summary>
     public bool GoOn { get; init; } = true;
+
+    /// <summary>Picks the car for a piece instead of the built-in choice; null (or a null answer) keeps the built-in one.</summary>
+    public Func<Luggage, IReadOnlyList<Car>, Car?>? ChooseCar { get; init; }
 }

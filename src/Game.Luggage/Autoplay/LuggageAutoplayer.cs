@@ -175,8 +175,8 @@ public sealed class LuggageAutoplayer : IInputBackend
         if (_options.Miss) return new Aim(AwayFromEverything(cars, launch, NearSpots), null, default);
         if (piece.state == Luggage.State.Trash && scene.FindFirst<WasteBasket>() is { } basket)
             return new Aim(basket.Transform.Position + new Vector3(0, 0.3f, 0), null, default);
-        Car? best = null;
-        if (piece.state == Luggage.State.Glass)
+        Car? best = _options.ChooseCar?.Invoke(piece, cars);
+        if (best is null && piece.state == Luggage.State.Glass)
             best = Array.Find(cars, c => c.state == Car.Mattress_Type.Mattress && c.car_state != Car.Car_State.Run)
                 ?? Array.Find(cars, c => c.state == Car.Mattress_Type.Person);
         if (best is null)
