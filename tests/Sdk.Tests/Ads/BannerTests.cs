@@ -4,7 +4,6 @@ using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class BannerTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class FacadeMessageTests
 {
     public static TheoryData<string, Func<object>, object, string> AbsentCalls => new()

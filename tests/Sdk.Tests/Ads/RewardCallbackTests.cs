@@ -3,7 +3,6 @@ using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class RewardCallbackTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class SoakTests
 {
     private const int Cycles = 10_000;

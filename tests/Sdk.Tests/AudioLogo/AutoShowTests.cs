@@ -4,7 +4,6 @@ using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class AutoShowTests
 {
     private const string NotAvailable = "PlayOn Ad Unit is not available yet";

@@ -4,7 +4,6 @@ using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class ImpressionAndConsentTests
 {
     private const string TcString = "CPXxRfAPXxRfAAfKABENB-CgAAAAAAAAAAYgAAAAAAAA";

@@ -7,7 +7,6 @@ using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class LogoOnScreenTests
 {
     // The screen is 1080 × 1920 logical pixels, y up; a point is 2.625 pixels. The linked box is 300 × 200 around (640, 660).

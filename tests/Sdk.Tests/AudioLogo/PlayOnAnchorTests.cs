@@ -8,7 +8,6 @@ using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class PlayOnAnchorTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Velmora;
 
 namespace Sdk.Tests.InGameAds;
 
-[Collection(SdkCollection.Name)]
 public sealed class AdvertyTests
 {
     private const string Key = "c2ltdWxhdGVkLWFkdmVydHkta2V5LWZvci1kZXNrdG9wLXRlc3RzLW9ubHktMDEyMzQ1Njc4OWFiY2RlZg==";

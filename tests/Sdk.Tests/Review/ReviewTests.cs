@@ -4,7 +4,6 @@ using Services.Simulated;
 
 namespace Sdk.Tests.Review;
 
-[Collection(SdkCollection.Name)]
 public sealed class ReviewTests
 {
     private const string RequestWait = "[TIDEWELL][INFO] Waiting for review flow operation to finish";

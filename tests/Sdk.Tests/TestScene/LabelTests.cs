@@ -3,7 +3,6 @@ using Velmora;
 
 namespace Sdk.Tests.TestScene;
 
-[Collection(SdkCollection.Name)]
 public sealed class LabelTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Velmora;
 
 namespace Sdk.Tests.TestScene;
 
-[Collection(SdkCollection.Name)]
 public sealed class OverlayTests
 {
     [Theory]
