@@ -8,8 +8,9 @@ namespace Velmora;
 /// remember lives here, so two engines in one process (tests side by side) never share it and a new engine
 /// starts afresh. <see cref="Current"/> is found through the calling flow: work started from an engine's
 /// main thread (timers, worker threads of the outside SDKs) carries that engine's session with it.
-/// A session ends when another engine's session is attached in its flow or on its thread; what reaches an
-/// ended session (a late worker event of an engine that is gone) is dropped there, never passed to a newer one.
+/// A session ends when another engine's session is attached on its thread (the next engine of that thread);
+/// what reaches an ended session (a late worker event of an engine that is gone) is dropped there, never
+/// passed to a newer one. An engine made on a thread of its own, from another engine's flow, ends nothing.
 /// </summary>
 #pragma warning disable CA1051, SA1401 // The SDK's classes read and write their state here directly, as they did their own fields.
 internal sealed class TidewellSession
@@ -127,7 +128,7 @@ internal sealed class TidewellSession
 
     /// <summary>
     /// Binds the calling flow and thread to <paramref name="engine"/>'s session, made on the first call for that
-    /// engine; a session of another engine bound here before ends. Returns the session.
+    /// engine; a session of another engine bound to this thread before ends. Returns the session.
     /// </summary>
     public static TidewellSession Attach(Engine engine)
     {
@@ -145,11 +146,6 @@ internal sealed class TidewellSession
             if (ByThread.TryGetValue(thread, out TidewellSession? onThread) && onThread != session)
             {
                 onThread.EndLocked();
-            }
-
-            if (FlowSession.Value is { } flow && flow != session)
-            {
-                flow.EndLocked();
             }
 
             ByThread[thread] = session;
