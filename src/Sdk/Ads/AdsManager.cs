@@ -82,7 +82,7 @@ public static partial class AdsManager
     // The engine's ads state; without an engine a blank one, so that queries get neutral answers and nothing is kept.
     private static AdsSession State => TidewellRuntime.Session?.Ads ?? new AdsSession();
 
-    /// <summary>Requests initialisation for <paramref name="activeAdTypes"/>; works once per process.</summary>
+    /// <summary>Requests initialisation for <paramref name="activeAdTypes"/>; works once per engine (the program runs one).</summary>
     public static void Initialize(AdType activeAdTypes)
     {
         if (State.IsInitializeRequested)
@@ -174,7 +174,7 @@ public static partial class AdsManager
         Absent(false, "HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", Settings?.bannerAdUnitId);
     }
 
-    /// <summary>Disposes the named types (banner, then rewarded, then interstitial); a disabled type cannot come back in this process.</summary>
+    /// <summary>Disposes the named types (banner, then rewarded, then interstitial); a disabled type cannot come back while the engine runs.</summary>
     public static void DisableAdType(AdType adType)
     {
         if ((adType & AdType.Banner) != 0)

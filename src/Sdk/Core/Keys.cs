@@ -1,7 +1,7 @@
 namespace Velmora;
 
 /// <summary>
-/// The build's three credentials, loaded once on first use (see <see cref="KeyLoader"/>): from environment
+/// The build's three credentials, loaded once per engine on first use (see <see cref="KeyLoader"/>): from environment
 /// variables of the same names, a keys file named in "TIDEWELL_KEYS_FILE", or sample keys with a warning.
 /// They are handed to the SDKs and never written anywhere in the clear. Any thread.
 /// </summary>

@@ -110,7 +110,7 @@ public sealed class TidewellSettings
         _ => LogLevel.None,
     };
 
-    /// <summary>Changes the log level for this process only; does nothing when there is no settings asset.</summary>
+    /// <summary>Changes the log level for this run only (the asset file is not changed); does nothing when there is no settings asset.</summary>
     public static void SetLogLevel(LogLevel level)
     {
         if (Instance is { } settings)

@@ -1,4 +1,3 @@
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.Ads;

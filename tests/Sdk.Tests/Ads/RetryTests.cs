@@ -1,4 +1,3 @@
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 

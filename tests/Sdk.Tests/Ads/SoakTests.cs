@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 

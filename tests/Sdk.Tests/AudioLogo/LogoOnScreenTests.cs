@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Outside;
 using Platform.UI;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform;
 using Platform.Outside;
 using Platform.UI;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 

@@ -2,7 +2,6 @@ using Platform;
 using Platform.Outside;
 using Platform.Rendering;
 using Sdk.Tests.Ads;
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.InGameAds;

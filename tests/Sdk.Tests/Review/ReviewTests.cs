@@ -1,5 +1,4 @@
 using Platform.Outside;
-using Sdk.Tests.Support;
 using Services.Simulated;
 
 namespace Sdk.Tests.Review;

@@ -1,5 +1,4 @@
 using Sdk.Tests.Ads;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
