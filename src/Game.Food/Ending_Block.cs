@@ -19,6 +19,8 @@ public sealed class Ending_Block : Behaviour
     public SceneObject Effect = null!;
     public bool isFull;
     private AudioSource _audio = null!;
+    // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
+    [ThreadStatic]
     public static Ending_Block? _instance;
 
     protected override void OnCreate()

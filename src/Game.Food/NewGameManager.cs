@@ -50,6 +50,8 @@ public sealed partial class NewGameManager : Behaviour
     public bool RunningCor = true;
     public Shoot ShootPlayer = null!;
     public Ending_Dish Ending_Dish = null!;
+    // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
+    [ThreadStatic]
     public static NewGameManager? instance;
     public bool isCenter;
     public Transform? Mouth;

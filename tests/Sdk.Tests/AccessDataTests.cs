@@ -4,7 +4,6 @@ using Velmora;
 
 namespace Sdk.Tests;
 
-[Collection(SdkCollection.Name)]
 public sealed class AccessDataTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Velmora;
 
 namespace Sdk.Tests;
 
-[Collection(SdkCollection.Name)]
 public sealed class EventTrackerTests
 {
     private static readonly SimulationSettings ManualCheck = SimulationSettings.Default with { SdkInitLatency = 0, AnalyticsManualCompletion = true };

@@ -3,7 +3,6 @@ using Velmora;
 
 namespace Sdk.Tests;
 
-[Collection(SdkCollection.Name)]
 public sealed class KeysTests
 {
     private static readonly string GoodMax = new('A', 86);
@@ -17,7 +16,7 @@ public sealed class KeysTests
         sdk.BindOnly();
         string file = Path.Combine(sdk.DataDirectory, "keys.json");
         File.WriteAllText(file, $$"""{ "TIDEWELL_MAX_KEY": "{{new string('B', 86)}}", "TIDEWELL_SINGULAR_API_KEY": "{{GoodApi}}" }""");
-        Keys.ResetForTests(Environment(("TIDEWELL_MAX_KEY", GoodMax), ("TIDEWELL_KEYS_FILE", file)));
+        Keys.UseEnvironment(sdk.Session, Environment(("TIDEWELL_MAX_KEY", GoodMax), ("TIDEWELL_KEYS_FILE", file)));
 
         Assert.Equal((GoodMax, GoodApi), (Keys.TIDEWELL_MAX_KEY, Keys.TIDEWELL_SINGULAR_API_KEY));
         Assert.Matches("^[0-9a-f]{32}$", Keys.TIDEWELL_SINGULAR_SECRET_KEY);
@@ -29,7 +28,7 @@ public sealed class KeysTests
     {
         using var sdk = new SdkHarness();
         sdk.BindOnly();
-        Keys.ResetForTests(_ => null);
+        Keys.UseEnvironment(sdk.Session, _ => null);
 
         Assert.Matches("^[A-Za-z0-9_-]{86}$", Keys.TIDEWELL_MAX_KEY);
         Assert.Matches("^[A-Za-z0-9]{9}_[0-9a-f]{8}$", Keys.TIDEWELL_SINGULAR_API_KEY);
@@ -54,7 +53,7 @@ public sealed class KeysTests
             File.WriteAllText(file, content);
         }
 
-        Keys.ResetForTests(Environment(("TIDEWELL_KEYS_FILE", file)));
+        Keys.UseEnvironment(sdk.Session, Environment(("TIDEWELL_KEYS_FILE", file)));
         _ = Keys.TIDEWELL_MAX_KEY;
 
         string error = Assert.Single(sdk.SdkLines, l => l.StartsWith("[TIDEWELL][ERROR]", StringComparison.Ordinal));
@@ -73,7 +72,7 @@ public sealed class KeysTests
         sdk.BindOnly();
         string file = Path.Combine(sdk.DataDirectory, "keys.json");
         File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["TIDEWELL_SINGULAR_API_KEY"] = blank }));
-        Keys.ResetForTests(Environment(("TIDEWELL_MAX_KEY", blank), ("TIDEWELL_SINGULAR_SECRET_KEY", GoodSecret), ("TIDEWELL_KEYS_FILE", file)));
+        Keys.UseEnvironment(sdk.Session, Environment(("TIDEWELL_MAX_KEY", blank), ("TIDEWELL_SINGULAR_SECRET_KEY", GoodSecret), ("TIDEWELL_KEYS_FILE", file)));
 
         Assert.Matches("^[A-Za-z0-9_-]{86}$", Keys.TIDEWELL_MAX_KEY);
         Assert.Matches("^[A-Za-z0-9]{9}_[0-9a-f]{8}$", Keys.TIDEWELL_SINGULAR_API_KEY);
@@ -85,7 +84,7 @@ public sealed class KeysTests
     {
         using var sdk = new SdkHarness();
         sdk.BindOnly();
-        Keys.ResetForTests(Environment(("TIDEWELL_KEYS_FILE", "/nowhere/keys.json\n[TIDEWELL][INFO] forged")));
+        Keys.UseEnvironment(sdk.Session, Environment(("TIDEWELL_KEYS_FILE", "/nowhere/keys.json\n[TIDEWELL][INFO] forged")));
         _ = Keys.TIDEWELL_MAX_KEY;
 
         Assert.Contains("[TIDEWELL][ERROR] The keys file \"/nowhere/keys.json\\u000A[TIDEWELL][INFO] forged\" named in TIDEWELL_KEYS_FILE was ignored: it does not exist.", sdk.SdkLines);
@@ -97,7 +96,7 @@ public sealed class KeysTests
     {
         using var sdk = new SdkHarness();
         sdk.BindOnly();
-        Keys.ResetForTests(Environment(("TIDEWELL_MAX_KEY", "shortkey-123"), ("TIDEWELL_SINGULAR_API_KEY", GoodApi), ("TIDEWELL_SINGULAR_SECRET_KEY", GoodSecret)));
+        Keys.UseEnvironment(sdk.Session, Environment(("TIDEWELL_MAX_KEY", "shortkey-123"), ("TIDEWELL_SINGULAR_API_KEY", GoodApi), ("TIDEWELL_SINGULAR_SECRET_KEY", GoodSecret)));
 
         Assert.Equal("shortkey-123", Keys.TIDEWELL_MAX_KEY);
         Assert.Equal(["[TIDEWELL][WARN] TIDEWELL_MAX_KEY (••••••••-123) does not have the expected form (86 letters, digits, '-' or '_'); it is used as given."], sdk.SdkLines);

@@ -5,7 +5,6 @@ using SdkLevel = Velmora.LogLevel;
 
 namespace Sdk.Tests;
 
-[Collection(SdkCollection.Name)]
 public sealed class LoggerTests
 {
     private static readonly (string Name, Action<string> Write, string Line, Platform.Logging.LogLevel Severity, SdkLevel Threshold)[] Methods =

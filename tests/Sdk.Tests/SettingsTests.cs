@@ -155,25 +155,33 @@ public sealed class SettingsTests
     [Fact]
     public void RunLogLevel_OverridesTheAssetInMemoryOnly_AndAppliesWithoutAnAsset()
     {
-        using var sdk = new SdkHarness(SdkHarness.Settings("\"logLevel\": \"Warning\""));
-        string before = File.ReadAllText(sdk.ResourceFile("TidewellSettings.json"));
-        TidewellSettings.SetRunLogLevel(LogLevel.Debug);
-        sdk.BindOnly();
+        // The run's level is the program's option and holds for the whole process: put back for the tests after this one.
+        try
+        {
+            using var sdk = new SdkHarness(SdkHarness.Settings("\"logLevel\": \"Warning\""));
+            string before = File.ReadAllText(sdk.ResourceFile("TidewellSettings.json"));
+            TidewellSettings.SetRunLogLevel(LogLevel.Debug);
+            sdk.BindOnly();
 
-        TidewellLogger.Debug("d");
-        Assert.Equal(LogLevel.Debug, TidewellSettings.GetLogLevel());
-        Assert.Equal(["[TIDEWELL][DEBUG] d"], sdk.SdkLines);
-        Assert.Equal(before, File.ReadAllText(sdk.ResourceFile("TidewellSettings.json")));
+            TidewellLogger.Debug("d");
+            Assert.Equal(LogLevel.Debug, TidewellSettings.GetLogLevel());
+            Assert.Equal(["[TIDEWELL][DEBUG] d"], sdk.SdkLines);
+            Assert.Equal(before, File.ReadAllText(sdk.ResourceFile("TidewellSettings.json")));
 
-        TidewellSettings.SetRunLogLevel(LogLevel.Error);
-        TidewellLogger.Warn("w");
-        Assert.Equal(["[TIDEWELL][DEBUG] d"], sdk.SdkLines);
+            TidewellSettings.SetRunLogLevel(LogLevel.Error);
+            TidewellLogger.Warn("w");
+            Assert.Equal(["[TIDEWELL][DEBUG] d"], sdk.SdkLines);
 
-        using var bare = new SdkHarness(settingsJson: null);
-        TidewellSettings.SetRunLogLevel(LogLevel.Info);
-        bare.BindOnly();
-        TidewellLogger.Info("i");
-        Assert.Contains("[TIDEWELL][INFO] i", bare.SdkLines);
+            using var bare = new SdkHarness(settingsJson: null);
+            TidewellSettings.SetRunLogLevel(LogLevel.Info);
+            bare.BindOnly();
+            TidewellLogger.Info("i");
+            Assert.Contains("[TIDEWELL][INFO] i", bare.SdkLines);
+        }
+        finally
+        {
+            TidewellSettings.SetRunLogLevel(null);
+        }
     }
 
     [Theory]

@@ -6,7 +6,6 @@ using Velmora;
 
 namespace Sdk.Tests;
 
-[Collection(SdkCollection.Name)]
 public sealed class StartupTests
 {
     private const string InfoSettings = "\"logLevel\": \"Info\"";
@@ -249,20 +248,12 @@ public sealed class StartupTests
     [Fact]
     public void WithoutOutsideServices_TheSdkReportsWhyItCannotStart()
     {
-        SdkState.Reset();
         var host = new Platform.Hosting.HeadlessHost(new EngineOptions { ContentRoot = Path.Combine(Repo.Root, "content"), HookAssemblies = [typeof(Tidewell).Assembly] });
-        try
-        {
-            host.Load("t", _ => { });
-            host.StepSeconds(3);
+        host.Load("t", _ => { });
+        host.StepSeconds(3);
 
-            Assert.False(Tidewell.isInitialized);
-            Assert.Contains("[TIDEWELL][ERROR] Tidewell cannot start: the engine has no outside services.", host.Log.Entries.Select(e => e.Message));
-        }
-        finally
-        {
-            SdkState.Reset();
-        }
+        Assert.False(Tidewell.isInitialized);
+        Assert.Contains("[TIDEWELL][ERROR] Tidewell cannot start: the engine has no outside services.", host.Log.Entries.Select(e => e.Message));
     }
 
     private const double HostFrame = Platform.Hosting.HeadlessHost.DefaultFrameTime;

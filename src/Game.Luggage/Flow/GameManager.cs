@@ -127,7 +127,8 @@ public sealed class GameManager : Behaviour, IResultReporter
     /// <summary>The luggage game's UI.</summary>
     public UIManager? _uiManager;
 
-    /// <summary>The controller of the scene; set when it is created.</summary>
+    /// <summary>The controller of the scene; set when it is created. One per thread: an engine runs on the thread that made it, so engines side by side each find their own.</summary>
+    [ThreadStatic]
     public static GameManager? instance;
 
     /// <summary>The thrower, found by its tag.</summary>

@@ -7,18 +7,15 @@ namespace Velmora;
 /// <content>The audio-logo ads and the in-game ad wrapper of the ads manager.</content>
 public static partial class AdsManager
 {
-    private static PlayOn? _playOn;
-    private static Adverty? _adverty;
-
     /// <summary>Plays an audio-logo ad when the audio-logo SDK is ready and one is available; false otherwise.</summary>
-    public static bool ShowPlayOn() => _playOn is { } playOn
+    public static bool ShowPlayOn() => State.PlayOn is { } playOn
         ? playOn.IsReady() && playOn.Show()
         : Absent(false, "ShowPlayOn is called but PlayOn is not created or has been destroyed - PlayOn API Key: ", MaskedPlayOnKey());
 
     /// <summary>Ends the audio-logo ad on air when the audio-logo SDK is ready.</summary>
     public static void HidePlayOn()
     {
-        if (_playOn is not { } playOn)
+        if (State.PlayOn is not { } playOn)
         {
             Absent(false, "HidePlayOn is called but PlayOn is not created or has been destroyed - PlayOn API Key: ", MaskedPlayOnKey());
             return;
@@ -31,7 +28,7 @@ public static partial class AdsManager
     }
 
     /// <summary>Whether the audio-logo SDK is ready; false without the audio-logo type.</summary>
-    public static bool IsPlayOnReady() => _playOn?.IsReady()
+    public static bool IsPlayOnReady() => State.PlayOn?.IsReady()
         ?? Absent(false, "IsPlayOnReady is called but PlayOn is not created or has been destroyed - PlayOn API Key: ", MaskedPlayOnKey());
 
     /// <summary>
@@ -41,7 +38,7 @@ public static partial class AdsManager
     /// </summary>
     public static bool LinkLogoToRectTransform(AudioLogoPosition position, RectTransform? rectTransform, Canvas? canvas)
     {
-        if (_playOn is not { } playOn)
+        if (State.PlayOn is not { } playOn)
         {
             return false;
         }
@@ -67,7 +64,7 @@ public static partial class AdsManager
             return false;
         }
 
-        if (_adverty is not null)
+        if (State.Adverty is not null)
         {
             TidewellLogger.Warn("Adverty was already initialized!");
             return false;
@@ -90,7 +87,7 @@ public static partial class AdsManager
         AdsRuntime.Engine?.Outside?.InGameAds?.SetMainCamera(mainCamera);
     }
 
-    internal static Adverty? AdvertyInstance => _adverty;
+    internal static Adverty? AdvertyInstance => State.Adverty;
 
     /// <summary>The audio-logo API key for the log, in the one masked form every credential is shown in.</summary>
     internal static string MaskKey(string? key) => Platform.Outside.SecretText.Mask(key);
@@ -99,7 +96,7 @@ public static partial class AdsManager
 
     private static bool CreatePlayOn()
     {
-        if (_playOn is not null)
+        if (State.PlayOn is not null)
         {
             TidewellLogger.Warn("PlayOn is already initialized!");
             return false;
@@ -111,8 +108,8 @@ public static partial class AdsManager
             return false;
         }
 
-        _playOn = new PlayOn();
-        _playOn.Initialize();
+        State.PlayOn = new PlayOn();
+        State.PlayOn.Initialize();
         return true;
     }
 
@@ -124,6 +121,6 @@ public static partial class AdsManager
             return;
         }
 
-        _adverty = new Adverty(mainCamera);
+        State.Adverty = new Adverty(mainCamera);
     }
 }

@@ -21,67 +21,78 @@ public static partial class AdsManager
 
     private static readonly string[] CreationLabels = ["First Ad type: ", "Second Ad Type: ", "Third Ad Type: "];
 
-    private static bool _isInitializeRequested;
-    private static AdType _activeAdTypes = AdType.All;
-    private static Interstitial? _interstitial;
-    private static Rewarded? _rewarded;
-    private static Banner? _banner;
-
     /// <summary>Fired at the end of each completed initialisation run, then emptied.</summary>
-    public static event Action? OnInitialized;
+    public static event Action? OnInitialized
+    {
+        add => Subscribe(value, static (ads, handler) => ads.OnInitialized += handler);
+        remove => Subscribe(value, static (ads, handler) => ads.OnInitialized -= handler);
+    }
 
     /// <summary>Relayed from every rewarded ad-loaded event while a rewarded type exists, on the SDK's event thread.</summary>
-    public static event Action? OnRewardedAdLoaded;
+    public static event Action? OnRewardedAdLoaded
+    {
+        add => Subscribe(value, static (ads, handler) => ads.OnRewardedAdLoaded += handler);
+        remove => Subscribe(value, static (ads, handler) => ads.OnRewardedAdLoaded -= handler);
+    }
 
     /// <summary>The interstitial's class-level before-show event; subscriptions outlive the instance.</summary>
     public static event Action? OnBeforeInterstitial
     {
-        add => Interstitial.OnBeforeShow += value;
-        remove => Interstitial.OnBeforeShow -= value;
+        add => Subscribe(value, static (ads, handler) => ads.OnBeforeInterstitial += handler);
+        remove => Subscribe(value, static (ads, handler) => ads.OnBeforeInterstitial -= handler);
     }
 
     /// <summary>The interstitial's class-level after-show event; subscriptions outlive the instance.</summary>
     public static event Action? OnAfterInterstitial
     {
-        add => Interstitial.OnAfterShow += value;
-        remove => Interstitial.OnAfterShow -= value;
+        add => Subscribe(value, static (ads, handler) => ads.OnAfterInterstitial += handler);
+        remove => Subscribe(value, static (ads, handler) => ads.OnAfterInterstitial -= handler);
     }
 
     /// <summary>The rewarded type's class-level before-show event; subscriptions outlive the instance.</summary>
     public static event Action? OnBeforeRewarded
     {
-        add => Rewarded.OnBeforeShow += value;
-        remove => Rewarded.OnBeforeShow -= value;
+        add => Subscribe(value, static (ads, handler) => ads.OnBeforeRewarded += handler);
+        remove => Subscribe(value, static (ads, handler) => ads.OnBeforeRewarded -= handler);
     }
 
     /// <summary>The rewarded type's class-level after-show event; subscriptions outlive the instance.</summary>
     public static event Action? OnAfterRewarded
     {
-        add => Rewarded.OnAfterShow += value;
-        remove => Rewarded.OnAfterShow -= value;
+        add => Subscribe(value, static (ads, handler) => ads.OnAfterRewarded += handler);
+        remove => Subscribe(value, static (ads, handler) => ads.OnAfterRewarded -= handler);
     }
 
-#pragma warning disable CA2211, SA1401 // Settable by the application by design; the advertising layer does not read them.
-    /// <summary>The US privacy string the application may set (default empty).</summary>
-    public static string US_PRIVACY_STRING = "";
+    /// <summary>The US privacy string the application may set (default empty); the advertising layer does not read it.</summary>
+    public static string US_PRIVACY_STRING
+    {
+        get => State.UsPrivacyString;
+        set => State.UsPrivacyString = value;
+    }
 
-    /// <summary>The user consent the application may set (default false).</summary>
-    public static bool HAS_USER_CONSENT;
-#pragma warning restore CA2211, SA1401
+    /// <summary>The user consent the application may set (default false); the advertising layer does not read it.</summary>
+    public static bool HAS_USER_CONSENT
+    {
+        get => State.HasUserConsent;
+        set => State.HasUserConsent = value;
+    }
 
     private static AdSettings? Settings => TidewellSettings.AdSettings;
 
-    /// <summary>Requests initialisation for <paramref name="activeAdTypes"/>; works once per process.</summary>
+    // The engine's ads state; without an engine a blank one, so that queries get neutral answers and nothing is kept.
+    private static AdsSession State => TidewellRuntime.Session?.Ads ?? new AdsSession();
+
+    /// <summary>Requests initialisation for <paramref name="activeAdTypes"/>; works once per engine (the program runs one).</summary>
     public static void Initialize(AdType activeAdTypes)
     {
-        if (_isInitializeRequested)
+        if (State.IsInitializeRequested)
         {
             TidewellLogger.Warn("AdsManager is already initializing or initialized!");
             return;
         }
 
-        _isInitializeRequested = true;
-        _activeAdTypes = activeAdTypes;
+        State.IsInitializeRequested = true;
+        State.ActiveAdTypes = activeAdTypes;
         if (AdsRuntime.Mediation is not { IsInitialized: true })
         {
             TidewellLogger.Info("AdsManager will be initialized after MaxSdk is initialized..");
@@ -93,19 +104,19 @@ public static partial class AdsManager
     }
 
     /// <summary>The interstitial's readiness; false without an interstitial.</summary>
-    public static bool IsInterstitialReady() => _interstitial?.IsReady()
+    public static bool IsInterstitialReady() => State.Interstitial?.IsReady()
         ?? Absent(false, "IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", Settings?.interstitialAdUnitId);
 
     /// <summary>Seconds until the interstitial pacing interval has passed (negative once it has); 0 without an interstitial.</summary>
-    public static float GetTimeUntilNextInterstitial() => _interstitial?.GetTimeUntilNextInterstitial()
+    public static float GetTimeUntilNextInterstitial() => State.Interstitial?.GetTimeUntilNextInterstitial()
         ?? Absent(0f, "GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", Settings?.interstitialAdUnitId);
 
     /// <summary>Shows an interstitial when one is loaded and the pacing interval has passed; true when a show started.</summary>
-    public static bool ShowInterstitial() => _interstitial?.Show()
+    public static bool ShowInterstitial() => State.Interstitial?.Show()
         ?? Absent(false, "ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", Settings?.interstitialAdUnitId);
 
     /// <summary>The rewarded type's readiness; false without it.</summary>
-    public static bool IsRewardedReady() => _rewarded?.IsReady()
+    public static bool IsRewardedReady() => State.Rewarded?.IsReady()
         ?? Absent(false, "IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: ", Settings?.rewardedAdUnitId);
 
     /// <summary>
@@ -114,7 +125,7 @@ public static partial class AdsManager
     /// </summary>
     public static bool ShowRewarded(Action? rewardCallback)
     {
-        if (_rewarded is not { } rewarded)
+        if (State.Rewarded is not { } rewarded)
         {
             return Absent(false, "ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: ", Settings?.rewardedAdUnitId);
         }
@@ -130,17 +141,17 @@ public static partial class AdsManager
     }
 
     /// <summary>Whether the banner is displayed; false without a banner.</summary>
-    public static bool IsBannerDisplayed() => _banner?.IsDisplayed()
+    public static bool IsBannerDisplayed() => State.Banner?.IsDisplayed()
         ?? Absent(false, "IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: ", Settings?.bannerAdUnitId);
 
     /// <summary>The banner's readiness (always true once it exists); false without a banner.</summary>
-    public static bool IsBannerReady() => _banner?.IsReady()
+    public static bool IsBannerReady() => State.Banner?.IsReady()
         ?? Absent(false, "IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: ", Settings?.bannerAdUnitId);
 
     /// <summary>Shows the banner; before it exists the wish is remembered and it shows itself once created.</summary>
     public static void ShowBanner()
     {
-        if (_banner is { } banner)
+        if (State.Banner is { } banner)
         {
             banner.Show();
             return;
@@ -153,7 +164,7 @@ public static partial class AdsManager
     /// <summary>Hides the banner; before it exists the wish is remembered and it stays hidden once created.</summary>
     public static void HideBanner()
     {
-        if (_banner is { } banner)
+        if (State.Banner is { } banner)
         {
             banner.Hide();
             return;
@@ -163,7 +174,7 @@ public static partial class AdsManager
         Absent(false, "HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", Settings?.bannerAdUnitId);
     }
 
-    /// <summary>Disposes the named types (banner, then rewarded, then interstitial); a disabled type cannot come back in this process.</summary>
+    /// <summary>Disposes the named types (banner, then rewarded, then interstitial); a disabled type cannot come back while the engine runs.</summary>
     public static void DisableAdType(AdType adType)
     {
         if ((adType & AdType.Banner) != 0)
@@ -185,33 +196,33 @@ public static partial class AdsManager
     /// <summary>Disposes the banner and removes it from the active types; nothing without a banner.</summary>
     public static void DisableBanner()
     {
-        if (_banner is { } banner)
+        if (State.Banner is { } banner)
         {
             banner.Dispose();
-            _banner = null;
-            _activeAdTypes &= ~AdType.Banner;
+            State.Banner = null;
+            State.ActiveAdTypes &= ~AdType.Banner;
         }
     }
 
     /// <summary>Disposes the interstitial and removes it from the active types; nothing without one.</summary>
     public static void DisableInterstitial()
     {
-        if (_interstitial is { } interstitial)
+        if (State.Interstitial is { } interstitial)
         {
             interstitial.Dispose();
-            _interstitial = null;
-            _activeAdTypes &= ~AdType.Interstitial;
+            State.Interstitial = null;
+            State.ActiveAdTypes &= ~AdType.Interstitial;
         }
     }
 
     /// <summary>Disposes the rewarded type, removes it from the active types and stops relaying its loads; nothing without one.</summary>
     public static void DisableRewarded()
     {
-        if (_rewarded is { } rewarded)
+        if (State.Rewarded is { } rewarded)
         {
             rewarded.Dispose();
-            _rewarded = null;
-            _activeAdTypes &= ~AdType.Rewarded;
+            State.Rewarded = null;
+            State.ActiveAdTypes &= ~AdType.Rewarded;
             if (AdsRuntime.Mediation is { } mediation)
             {
                 mediation.Rewarded.Loaded -= InternalLoadedCallback;
@@ -224,40 +235,35 @@ public static partial class AdsManager
     {
         TidewellLogger.Info("Preparing Ads Manager");
         AdsRuntime.Mediation?.SetDebuggerAppInfo(AdsDebuggerInfo.Lines);
-        if (_isInitializeRequested)
+        if (State.IsInitializeRequested)
         {
             InitializeAdTypes();
         }
     }
 
     /// <summary>True when every type of <paramref name="adType"/> is still wanted. Any thread.</summary>
-    internal static bool IsAdTypeActive(AdType adType) => (adType & ~_activeAdTypes) == 0;
+    internal static bool IsAdTypeActive(AdType adType) => (adType & ~State.ActiveAdTypes) == 0;
 
-    internal static AdType ActiveAdTypes => _activeAdTypes;
+    internal static AdType ActiveAdTypes => State.ActiveAdTypes;
 
-    internal static bool IsInitializeRequested => _isInitializeRequested;
+    internal static bool IsInitializeRequested => State.IsInitializeRequested;
 
-    internal static Interstitial? InterstitialInstance => _interstitial;
+    internal static Interstitial? InterstitialInstance => State.Interstitial;
 
-    internal static Rewarded? RewardedInstance => _rewarded;
+    internal static Rewarded? RewardedInstance => State.Rewarded;
 
-    internal static Banner? BannerInstance => _banner;
+    internal static Banner? BannerInstance => State.Banner;
 
-    internal static void ResetForTests()
+    /// <summary>Adds or removes <paramref name="handler"/> on the engine's ads state, under its lock (subscribers may be on any thread); nothing without an engine.</summary>
+    internal static void Subscribe(Action? handler, Action<AdsSession, Action?> change)
     {
-        _banner = null;
-        _interstitial = null;
-        _rewarded = null;
-        _playOn = null;
-        _adverty = null;
-        _isInitializeRequested = false;
-        _activeAdTypes = AdType.All;
-        OnInitialized = null;
-        OnRewardedAdLoaded = null;
-        US_PRIVACY_STRING = "";
-        HAS_USER_CONSENT = false;
-        Interstitial.ResetForTests();
-        Rewarded.ResetForTests();
+        if (TidewellRuntime.Session?.Ads is { } ads)
+        {
+            lock (ads)
+            {
+                change(ads, handler);
+            }
+        }
     }
 
     /// <summary>Starts the initialisation routine; it returns here at its first wait and goes on on the main thread.</summary>
@@ -331,8 +337,9 @@ public static partial class AdsManager
             TidewellLogger.Info("Creating Adverty");
         }
 
-        OnInitialized?.Invoke();
-        OnInitialized = null;
+        AdsSession state = State;
+        state.OnInitialized?.Invoke();
+        state.OnInitialized = null;
     }
 
     // A negative or unset delay pauses nothing instead of failing the routine halfway.
@@ -342,7 +349,7 @@ public static partial class AdsManager
 
     private static bool CreateBanner()
     {
-        if (_banner is not null)
+        if (State.Banner is not null)
         {
             TidewellLogger.Warn("Banner is already initialized!");
             return false;
@@ -350,7 +357,7 @@ public static partial class AdsManager
 
         if (IsAdTypeActive(AdType.Banner) && !string.IsNullOrEmpty(Settings?.bannerAdUnitId))
         {
-            _banner = new Banner();
+            State.Banner = new Banner();
             return true;
         }
 
@@ -360,7 +367,7 @@ public static partial class AdsManager
 
     private static bool CreateInterstitial()
     {
-        if (_interstitial is not null)
+        if (State.Interstitial is not null)
         {
             TidewellLogger.Warn("Interstitial is already initialized!!");
             return false;
@@ -368,7 +375,7 @@ public static partial class AdsManager
 
         if (IsAdTypeActive(AdType.Interstitial) && !string.IsNullOrEmpty(Settings?.interstitialAdUnitId))
         {
-            _interstitial = new Interstitial();
+            State.Interstitial = new Interstitial();
             return true;
         }
 
@@ -378,7 +385,7 @@ public static partial class AdsManager
 
     private static bool CreateRewarded()
     {
-        if (_rewarded is not null)
+        if (State.Rewarded is not null)
         {
             TidewellLogger.Warn("Rewarded is already initialized!");
             return false;
@@ -386,7 +393,7 @@ public static partial class AdsManager
 
         if (IsAdTypeActive(AdType.Rewarded) && !string.IsNullOrEmpty(Settings?.rewardedAdUnitId))
         {
-            _rewarded = new Rewarded();
+            State.Rewarded = new Rewarded();
             IRewardedAds ads = AdsRuntime.Mediation!.Rewarded;
             ads.Loaded -= InternalLoadedCallback;
             ads.Loaded += InternalLoadedCallback;
@@ -397,7 +404,13 @@ public static partial class AdsManager
         return false;
     }
 
-    private static void InternalLoadedCallback(string adUnitId, AdInfo adInfo) => OnRewardedAdLoaded?.Invoke();
+    private static void InternalLoadedCallback(string adUnitId, AdInfo adInfo)
+    {
+        if (TidewellRuntime.Session is { } session)
+        {
+            AdsSession.Raise(session, session.Ads.OnRewardedAdLoaded);
+        }
+    }
 
     private static void RememberBanner(bool show)
     {

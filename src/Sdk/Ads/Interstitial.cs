@@ -12,6 +12,8 @@ namespace Velmora;
 /// </summary>
 public sealed class Interstitial : FullscreenAdType
 {
+    // The engine this interstitial belongs to: its events are raised there, also from workers, and dropped once it is gone.
+    private readonly TidewellSession _session;
     private readonly IInterstitialAds _ads;
     private readonly IRewardedAds _rewardedAds;
     private float _lastInterstitialTimestamp;
@@ -19,6 +21,7 @@ public sealed class Interstitial : FullscreenAdType
     /// <summary>Subscribes to the mediation SDK's interstitial events and starts the first load.</summary>
     public Interstitial()
     {
+        _session = TidewellRuntime.Session ?? throw new InvalidOperationException("The SDK is not attached to an engine.");
         IAdMediation mediation = AdsRuntime.Mediation ?? throw new InvalidOperationException("The engine has no ad mediation service.");
         _ads = mediation.Interstitial;
         _rewardedAds = mediation.Rewarded;
@@ -45,10 +48,18 @@ public sealed class Interstitial : FullscreenAdType
     }
 
     /// <summary>Raised just before the mediation SDK is asked to show an interstitial. Any thread may subscribe.</summary>
-    public static event Action? OnBeforeShow;
+    public static event Action? OnBeforeShow
+    {
+        add => AdsManager.Subscribe(value, static (ads, handler) => ads.OnBeforeInterstitial += handler);
+        remove => AdsManager.Subscribe(value, static (ads, handler) => ads.OnBeforeInterstitial -= handler);
+    }
 
     /// <summary>Raised when a shown interstitial was closed or could not be displayed, on the SDK's event thread.</summary>
-    public static event Action? OnAfterShow;
+    public static event Action? OnAfterShow
+    {
+        add => AdsManager.Subscribe(value, static (ads, handler) => ads.OnAfterInterstitial += handler);
+        remove => AdsManager.Subscribe(value, static (ads, handler) => ads.OnAfterInterstitial -= handler);
+    }
 
     private static float _interval => AdsRuntime.Settings.interstitialInterval;
 
@@ -73,7 +84,7 @@ public sealed class Interstitial : FullscreenAdType
         float now = AdsRuntime.Now;
         if (now >= _lastInterstitialTimestamp + _interval)
         {
-            OnBeforeShow?.Invoke();
+            AdsSession.Raise(_session, _session.Ads.OnBeforeInterstitial);
             TidewellLogger.Info("Show Interstitial");
             _ads.Show(_adUnitID);
             return true;
@@ -88,12 +99,6 @@ public sealed class Interstitial : FullscreenAdType
 
     /// <summary>Seconds until the pacing interval has passed; negative once it has.</summary>
     public float GetTimeUntilNextInterstitial() => _lastInterstitialTimestamp + _interval - AdsRuntime.Now;
-
-    internal static void ResetForTests()
-    {
-        OnBeforeShow = null;
-        OnAfterShow = null;
-    }
 
     /// <summary>The retry attempt counter (for the mediation debugger).</summary>
     internal int RetryAttempt => _retryAttempt;
@@ -141,13 +146,13 @@ public sealed class Interstitial : FullscreenAdType
 
     private void OnAdDisplayFailedEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
     {
-        OnAfterShow?.Invoke();
+        AdsSession.Raise(_session, _session.Ads.OnAfterInterstitial);
         LoadInterstitialAd();
     }
 
     private void OnAdHiddenEvent(string adUnitId, AdInfo adInfo)
     {
-        OnAfterShow?.Invoke();
+        AdsSession.Raise(_session, _session.Ads.OnAfterInterstitial);
         LoadInterstitialAd();
     }
 

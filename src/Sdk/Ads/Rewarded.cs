@@ -11,12 +11,15 @@ namespace Velmora;
 /// </summary>
 public sealed class Rewarded : FullscreenAdType
 {
+    // The engine this rewarded type belongs to: its events are raised there, also from workers, and dropped once it is gone.
+    private readonly TidewellSession _session;
     private readonly IRewardedAds _ads;
     private Action? _onRewarded;
 
     /// <summary>Subscribes to the mediation SDK's rewarded events and starts the first load.</summary>
     public Rewarded()
     {
+        _session = TidewellRuntime.Session ?? throw new InvalidOperationException("The SDK is not attached to an engine.");
         _ads = (AdsRuntime.Mediation ?? throw new InvalidOperationException("The engine has no ad mediation service.")).Rewarded;
         TidewellLogger.Info("Createing Rewarded Ad");
         _ads.Loaded += OnAdLoadedEvent;
@@ -36,18 +39,20 @@ public sealed class Rewarded : FullscreenAdType
     }
 
     /// <summary>Raised just before the mediation SDK is asked to show a rewarded ad. Any thread may subscribe.</summary>
-    public static event Action? OnBeforeShow;
+    public static event Action? OnBeforeShow
+    {
+        add => AdsManager.Subscribe(value, static (ads, handler) => ads.OnBeforeRewarded += handler);
+        remove => AdsManager.Subscribe(value, static (ads, handler) => ads.OnBeforeRewarded -= handler);
+    }
 
     /// <summary>Raised when a shown rewarded ad was closed or could not be displayed, on the SDK's event thread.</summary>
-    public static event Action? OnAfterShow;
+    public static event Action? OnAfterShow
+    {
+        add => AdsManager.Subscribe(value, static (ads, handler) => ads.OnAfterRewarded += handler);
+        remove => AdsManager.Subscribe(value, static (ads, handler) => ads.OnAfterRewarded -= handler);
+    }
 
     private static string _adUnitID => AdsRuntime.Settings.rewardedAdUnitId;
-
-    internal static void ResetForTests()
-    {
-        OnBeforeShow = null;
-        OnAfterShow = null;
-    }
 
     /// <summary>The retry attempt counter (for the mediation debugger).</summary>
     internal int RetryAttempt => _retryAttempt;
@@ -68,7 +73,7 @@ public sealed class Rewarded : FullscreenAdType
             return false;
         }
 
-        OnBeforeShow?.Invoke();
+        AdsSession.Raise(_session, _session.Ads.OnBeforeRewarded);
         TidewellLogger.Info("Show Rewarded");
         _ads.Show(_adUnitID);
         return true;
@@ -110,7 +115,7 @@ public sealed class Rewarded : FullscreenAdType
 
     private void OnAdDisplayFailedEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
     {
-        OnAfterShow?.Invoke();
+        AdsSession.Raise(_session, _session.Ads.OnAfterRewarded);
         LoadRewardedAd();
     }
 
@@ -120,7 +125,7 @@ public sealed class Rewarded : FullscreenAdType
 
     private void OnAdHiddenEvent(string adUnitId, AdInfo adInfo)
     {
-        OnAfterShow?.Invoke();
+        AdsSession.Raise(_session, _session.Ads.OnAfterRewarded);
         LoadRewardedAd();
     }
 

@@ -25,7 +25,17 @@ public sealed class CPButton : Behaviour
     private int _mediaIndex;
 
     /// <summary>Opens a store page; tests replace it so that nothing leaves the process.</summary>
-    internal static Func<Engine, string?, bool> OpenStorePage { get; set; } = DefaultOpener;
+    internal static Func<Engine, string?, bool> OpenStorePage
+    {
+        get => TidewellRuntime.Session?.OpenStorePage ?? DefaultOpener;
+        set
+        {
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.OpenStorePage = value;
+            }
+        }
+    }
 
     /// <summary>The index of the entry on screen (and opened on a tap).</summary>
     internal int MediaIndex => _mediaIndex;
@@ -146,7 +156,7 @@ public sealed class CPButton : Behaviour
     {
         if (_videoList?.list is { } list && _mediaIndex < list.Count)
         {
-            OpenStorePage(Engine, list[_mediaIndex].url);
+            (TidewellSession.Of(Engine)?.OpenStorePage ?? DefaultOpener)(Engine, list[_mediaIndex].url);
         }
     }
 

@@ -16,15 +16,8 @@ namespace Velmora;
 /// </summary>
 public static class EventTracker
 {
-    private static readonly object Gate = new();
-
-    // Pending reports in call order. A list rather than a multicast delegate: adding to a delegate copies it every time.
-    private static readonly List<Action> _onInitialized = [];
-    private static AnalyticsApp? _app;
-    private static bool _isInitialized;
-
     /// <summary>True once the tracker is ready: stage reports go out at once. Any thread.</summary>
-    internal static bool IsReady => Volatile.Read(ref _isInitialized);
+    internal static bool IsReady => TidewellRuntime.Session is { } session && Volatile.Read(ref session.TrackerReady);
 
     /// <summary>Reports that a stage starts: the analytics event "Try" with one parameter, e.g. Stage = "Stage 007".</summary>
     public static void TryStage(int stageNum, string stageName) => Report("Try", stageNum, stageName, () => TryStage(stageNum, stageName));
@@ -46,7 +39,7 @@ public static class EventTracker
     /// <summary>Starts the analytics dependency check once the SDK start-up is done, or waits for it.</summary>
     internal static void Initialize()
     {
-        if (Volatile.Read(ref _isInitialized))
+        if (IsReady)
         {
             TidewellLogger.Warn("Firebase already initialized");
             return;
@@ -68,22 +61,13 @@ public static class EventTracker
         MainThreadDispatcher.Instance.EnqueueCoroutine(AwaitDependencyCheck(check, analytics));
     }
 
-    internal static void ResetForTests()
-    {
-        lock (Gate)
-        {
-            _onInitialized.Clear();
-            _app = null;
-            _isInitialized = false;
-        }
-    }
-
     [RunAfterFirstScene]
-    private static void AfterSceneLoad()
+    private static void AfterSceneLoad(Engine engine)
     {
-        lock (Gate)
+        TidewellSession session = TidewellRuntime.Attach(engine);
+        lock (session.TrackerGate)
         {
-            _isInitialized = false;
+            session.TrackerReady = false;
         }
 
         Initialize();
@@ -112,14 +96,17 @@ public static class EventTracker
                 return;
             }
 
-            _app = analytics.DefaultInstance;
-            OnFirebaseInitialized();
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.AnalyticsApp = analytics.DefaultInstance;
+                OnFirebaseInitialized(session);
+            }
         },
         "Making the analytics tracker ready");
 
-    private static void OnFirebaseInitialized()
+    private static void OnFirebaseInitialized(TidewellSession session)
     {
-        if (TidewellRuntime.Outside is not { } outside)
+        if (session.Engine.Outside is not { } outside)
         {
             return;
         }
@@ -127,17 +114,17 @@ public static class EventTracker
         RevenuePaidEvents.SubscribeOnce(outside.AdMediation, TrackAdRevenue);
 
         // The replay runs under the lock, so a report made meanwhile on the main thread waits and goes out after it.
-        lock (Gate)
+        lock (session.TrackerGate)
         {
-            if (_isInitialized)
+            if (session.TrackerReady)
             {
                 return;
             }
 
             outside.Analytics.LogEvent(IAnalyticsSdk.AppOpenEvent);
-            Volatile.Write(ref _isInitialized, true);
-            Action[] pending = [.. _onInitialized];
-            _onInitialized.Clear();
+            Volatile.Write(ref session.TrackerReady, true);
+            Action[] pending = [.. session.PendingReports];
+            session.PendingReports.Clear();
             foreach (Action report in pending)
             {
                 report();
@@ -147,7 +134,9 @@ public static class EventTracker
 
     private static void TrackAdRevenue(string adUnitID, AdInfo adInfo)
     {
-        if (!Volatile.Read(ref _isInitialized) || TidewellRuntime.Outside?.Analytics is not { } analytics)
+        // An impression of an engine that is gone is not counted for the next one.
+        if (TidewellRuntime.Session is not { IsEnded: false } session || !Volatile.Read(ref session.TrackerReady)
+            || session.Engine.Outside?.Analytics is not { } analytics)
         {
             return;
         }
@@ -165,15 +154,20 @@ public static class EventTracker
 
     private static void Report(string eventName, int stageNum, string stageName, Action again)
     {
-        lock (Gate)
+        if (TidewellRuntime.Session is not { } session)
         {
-            if (!_isInitialized)
+            return;
+        }
+
+        lock (session.TrackerGate)
+        {
+            if (!session.TrackerReady)
             {
-                _onInitialized.Add(again);
+                session.PendingReports.Add(again);
                 return;
             }
 
-            if (TidewellRuntime.Outside?.Analytics is { } analytics)
+            if (session.Engine.Outside?.Analytics is { } analytics)
             {
                 string value = string.Format(CultureInfo.InvariantCulture, "{0} {1:000}", stageName, stageNum);
                 analytics.LogEvent(eventName, [AnalyticsParameter.Of(stageName, value)]);

@@ -1,9 +1,8 @@
 namespace Velmora;
 
 /// <summary>
-/// How the start-up reaches the ads manager. The ads code provides one internal class with a parameterless
-/// constructor that implements it; the start-up finds that class itself, so the SDK starts (without ads)
-/// before the ads code exists. Called on the main thread.
+/// How the start-up reaches the ads manager: <see cref="AdsManagerStartup"/>, or a stand-in a test sets in
+/// <see cref="Tidewell.AdsStartup"/> to watch the start-up without ads. Called on the main thread.
 /// </summary>
 internal interface IAdsStartup
 {

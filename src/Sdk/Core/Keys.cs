@@ -1,16 +1,12 @@
 namespace Velmora;
 
 /// <summary>
-/// The build's three credentials, loaded once on first use (see <see cref="KeyLoader"/>): from environment
+/// The build's three credentials, loaded once per engine on first use (see <see cref="KeyLoader"/>): from environment
 /// variables of the same names, a keys file named in "TIDEWELL_KEYS_FILE", or sample keys with a warning.
 /// They are handed to the SDKs and never written anywhere in the clear. Any thread.
 /// </summary>
 internal static class Keys
 {
-    private static readonly object Gate = new();
-    private static KeySet? _keys;
-    private static Func<string, string?> _environment = Environment.GetEnvironmentVariable;
-
     /// <summary>The ad mediation SDK key (86 letters, digits, "-" and "_").</summary>
     public static string TIDEWELL_MAX_KEY => Current.MaxKey;
 
@@ -20,24 +16,30 @@ internal static class Keys
     /// <summary>The attribution secret (32 hexadecimal digits).</summary>
     public static string TIDEWELL_SINGULAR_SECRET_KEY => Current.SingularSecretKey;
 
+    // Without an engine nothing hands the keys to an SDK; they are loaded anew on each such use.
     private static KeySet Current
     {
         get
         {
-            lock (Gate)
+            if (TidewellRuntime.Session is not { } session)
             {
-                return _keys ??= KeyLoader.Load(_environment);
+                return KeyLoader.Load(Environment.GetEnvironmentVariable);
+            }
+
+            lock (session.KeysGate)
+            {
+                return session.Keys ??= KeyLoader.Load(session.KeyEnvironment);
             }
         }
     }
 
-    /// <summary>Forgets the loaded keys; the next use loads them again through <paramref name="environment"/> (default: the process environment).</summary>
-    internal static void ResetForTests(Func<string, string?>? environment = null)
+    /// <summary>Makes the engine's session read the keys through <paramref name="environment"/> from now on (tests); the loaded keys are forgotten.</summary>
+    internal static void UseEnvironment(TidewellSession session, Func<string, string?> environment)
     {
-        lock (Gate)
+        lock (session.KeysGate)
         {
-            _keys = null;
-            _environment = environment ?? Environment.GetEnvironmentVariable;
+            session.Keys = null;
+            session.KeyEnvironment = environment;
         }
     }
 }

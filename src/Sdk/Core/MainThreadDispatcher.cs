@@ -14,13 +14,11 @@ public sealed class MainThreadDispatcher : Behaviour
     /// <summary>The object's name.</summary>
     public const string ObjectName = "VelmoraMainThreadDispatcher";
 
-    private static MainThreadDispatcher? _instance;
-
     // Also the lock: the queue is never replaced.
     private readonly Queue<Action> _commands = new();
 
     /// <summary>
-    /// The dispatcher, created on first use in the engine systems' scene, so it outlives every scene load.
+    /// The engine's dispatcher, created on first use in the engine systems' scene, so it outlives every scene load.
     /// Creating it is main-thread only; reading an existing one is safe from any thread.
     /// </summary>
     /// <exception cref="InvalidOperationException">There is none yet and the SDK has no engine, or the caller is not on the main thread.</exception>
@@ -28,17 +26,17 @@ public sealed class MainThreadDispatcher : Behaviour
     {
         get
         {
-            MainThreadDispatcher? current = Volatile.Read(ref _instance);
+            TidewellSession session = TidewellRuntime.Session
+                ?? throw new InvalidOperationException("The main-thread dispatcher needs a running engine.");
+            MainThreadDispatcher? current = Volatile.Read(ref session.Dispatcher);
             if (current is { IsDestroyed: false })
             {
                 return current;
             }
 
-            Engine engine = TidewellRuntime.Engine
-                ?? throw new InvalidOperationException("The main-thread dispatcher needs a running engine.");
-            SceneObject carrier = engine.Systems.Scene.CreateObject(ObjectName);
+            SceneObject carrier = session.Engine.Systems.Scene.CreateObject(ObjectName);
             var dispatcher = carrier.AddComponent<MainThreadDispatcher>();
-            Volatile.Write(ref _instance, dispatcher);
+            Volatile.Write(ref session.Dispatcher, dispatcher);
             return dispatcher;
         }
     }
@@ -62,13 +60,11 @@ public sealed class MainThreadDispatcher : Behaviour
         Enqueue(() => StartRoutine(routine));
     }
 
-    internal static void ResetForTests() => Volatile.Write(ref _instance, null);
-
     /// <inheritdoc />
     protected override void OnCreate()
     {
         // The first dispatcher stays; one placed in a later scene removes itself.
-        if (Volatile.Read(ref _instance) is { IsDestroyed: false } existing && existing != this)
+        if (Scene?.Engine is { } engine && TidewellSession.Of(engine) is { } session && Volatile.Read(ref session.Dispatcher) is { IsDestroyed: false } existing && existing != this)
         {
             Scene?.Destroy(SceneObject);
         }
@@ -88,5 +84,11 @@ public sealed class MainThreadDispatcher : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroyed() => Interlocked.CompareExchange(ref _instance, null, this);
+    protected override void OnDestroyed()
+    {
+        if (Scene?.Engine is { } engine && TidewellSession.Of(engine) is { } session)
+        {
+            Interlocked.CompareExchange(ref session.Dispatcher, null, this);
+        }
+    }
 }

@@ -15,11 +15,31 @@ public static class Privacy
     /// <summary>The preference holding the TCF consent string.</summary>
     public const string TCStringKey = "IABTCF_TCString";
 
-    /// <summary>The IAB US privacy string, 4 characters once set (initially "").</summary>
-    internal static string CCPA_STRING = "";
+    /// <summary>The IAB US privacy string, 4 characters once set (initially ""; "" and unchangeable without an engine).</summary>
+    internal static string CCPA_STRING
+    {
+        get => TidewellRuntime.Session?.CcpaString ?? "";
+        set
+        {
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.CcpaString = value;
+            }
+        }
+    }
 
-    /// <summary>The user allows tracking (initially true).</summary>
-    internal static bool HAS_ATT_CONSENT = true;
+    /// <summary>The user allows tracking (initially true; true and unchangeable without an engine).</summary>
+    internal static bool HAS_ATT_CONSENT
+    {
+        get => TidewellRuntime.Session?.HasAttConsent ?? true;
+        set
+        {
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.HasAttConsent = value;
+            }
+        }
+    }
 
     /// <summary>"IABTCF_gdprApplies" from the shared preferences: 1 the GDPR applies, 0 (also when absent or unreadable) it does not.</summary>
     internal static int IS_GDPR_APPLICABLE => GetGDPRApplicable();
@@ -30,12 +50,6 @@ public static class Privacy
     /// <summary>Opens the app's system settings; on this platform it does nothing.</summary>
     public static void OpenAppSettings()
     {
-    }
-
-    internal static void ResetForTests()
-    {
-        CCPA_STRING = "";
-        HAS_ATT_CONSENT = true;
     }
 
     private static int GetGDPRApplicable() => ReadPreference(p => p.Call<int>("getInt", GdprAppliesKey, 0), 0);

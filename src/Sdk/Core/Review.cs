@@ -13,12 +13,8 @@ public static class Review
     private const string WaitingForRequest = "Waiting for review flow operation to finish";
     private const string WaitingForLaunch = "Waiting for launch flow operation to finish";
 
-    // One manager for the life of the process, taken from the engine on first use.
-    private static IReviewService? _reviewManager = TidewellRuntime.Outside?.Review;
-    private static bool _isWorking;
-
     /// <summary>True while a review flow runs. Main thread.</summary>
-    internal static bool IsWorking => _isWorking;
+    internal static bool IsWorking => TidewellRuntime.Session?.ReviewWorking ?? false;
 
     /// <summary>
     /// Starts a review flow and returns at once. While one runs, the warning "Review is already working" is written
@@ -26,10 +22,12 @@ public static class Review
     /// </summary>
     public static void RequestReview()
     {
-        if (TidewellRuntime.Engine is not { } engine)
+        if (TidewellRuntime.Session is not { } session)
         {
             return;
         }
+
+        Engine engine = session.Engine;
 
         if (!engine.IsMainThread)
         {
@@ -37,32 +35,28 @@ public static class Review
             return;
         }
 
-        if (_isWorking)
+        if (session.ReviewWorking)
         {
             TidewellLogger.Warn("Review is already working");
             return;
         }
 
-        _reviewManager ??= TidewellRuntime.Outside?.Review;
-        if (_reviewManager is not { } manager)
+        // One manager for the life of the engine, taken from it on first use.
+        session.ReviewManager ??= engine.Outside?.Review;
+        if (session.ReviewManager is not { } manager)
         {
             TidewellLogger.Error("Review is not available: this build has no review service.");
             return;
         }
 
         // The main-thread context makes every await of the flow come back to the main thread.
-        engine.RunOnContext(() => _ = ShowReview(manager, engine));
+        engine.RunOnContext(() => _ = ShowReview(manager, session));
     }
 
-    internal static void ResetForTests()
+    private static async Task ShowReview(IReviewService manager, TidewellSession session)
     {
-        _reviewManager = null;
-        _isWorking = false;
-    }
-
-    private static async Task ShowReview(IReviewService manager, Engine engine)
-    {
-        _isWorking = true;
+        Engine engine = session.Engine;
+        session.ReviewWorking = true;
         try
         {
             IReviewOperation<ReviewInfo> request = manager.RequestReviewFlow();
@@ -89,7 +83,7 @@ public static class Review
         }
         finally
         {
-            _isWorking = false;
+            session.ReviewWorking = false;
         }
     }
 }

@@ -9,14 +9,11 @@ namespace Velmora;
 /// </summary>
 public static class SingularAdDataSender
 {
-    private static int IS_COUNT;
-    private static int RV_COUNT;
-
     /// <summary>The revenue-paid handler: one ad revenue record, then the milestone for its format if one is due.</summary>
     public static void SendAdData(string adUnitID, AdInfo adInfo)
     {
         ArgumentNullException.ThrowIfNull(adInfo);
-        if (TidewellRuntime.Outside?.Attribution is not { } attribution)
+        if (TidewellRuntime.Session is not { IsEnded: false } session || session.Engine.Outside?.Attribution is not { } attribution)
         {
             return;
         }
@@ -31,19 +28,13 @@ public static class SingularAdDataSender
         // Impressions may be reported on several threads at once; each count is taken exactly once.
         (string prefix, int count) = adInfo.AdFormat switch
         {
-            "REWARDED" => ("RV_", Interlocked.Increment(ref RV_COUNT)),
-            "INTER" => ("IS_", Interlocked.Increment(ref IS_COUNT)),
+            "REWARDED" => ("RV_", Interlocked.Increment(ref session.RewardedImpressions)),
+            "INTER" => ("IS_", Interlocked.Increment(ref session.InterstitialImpressions)),
             _ => ("", 0),
         };
         if (count is 5 or 10)
         {
             attribution.Event(prefix + count.ToString(CultureInfo.InvariantCulture));
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        Interlocked.Exchange(ref IS_COUNT, 0);
-        Interlocked.Exchange(ref RV_COUNT, 0);
     }
 }

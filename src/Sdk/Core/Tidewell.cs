@@ -6,10 +6,10 @@ using Platform.Outside;
 namespace Velmora;
 
 /// <summary>
-/// Starts the publisher SDK once per process: after the first scene and a delay it starts the ad
+/// Starts the publisher SDK once per engine: after the first scene and a delay it starts the ad
 /// mediation SDK; when that completes it starts the social and attribution SDKs, hooks revenue
 /// forwarding, marks itself initialised, writes its banner, notifies <see cref="OnTidewellInitialized"/>
-/// and brings up the ads manager. Its state is touched on the main thread only.
+/// and brings up the ads manager. Its state lives in the engine's session and is touched on the main thread only.
 /// </summary>
 public static class Tidewell
 {
@@ -22,18 +22,41 @@ public static class Tidewell
     private const string Banner =
         "\n================== Tidewell {0} ==================\n    Log Level: {1}\n    Test Mode: {2}\n========================================================\n";
 
-    private static InitializationStatus initializationStatus;
-    private static IAdsStartup? _discoveredAdsStartup;
-    private static bool _adsStartupSearched;
-
     /// <summary>Callbacks waiting for the end of the start-up; fired once, in the order added, then emptied. Main thread.</summary>
-    internal static event Action? OnTidewellInitialized;
+    internal static event Action? OnTidewellInitialized
+    {
+        add
+        {
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.OnTidewellInitialized += value;
+            }
+        }
+
+        remove
+        {
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.OnTidewellInitialized -= value;
+            }
+        }
+    }
 
     /// <summary>True once the start-up has completed.</summary>
-    public static bool isInitialized => initializationStatus == InitializationStatus.Initialized;
+    public static bool isInitialized => TidewellRuntime.Session?.Initialization == InitializationStatus.Initialized;
 
-    /// <summary>Overrides the ads manager the start-up brings up (tests); null uses the one the ads code provides.</summary>
-    internal static IAdsStartup? AdsStartup { get; set; }
+    /// <summary>Overrides the ads manager the start-up brings up (tests); null brings up <see cref="AdsManager"/>.</summary>
+    internal static IAdsStartup? AdsStartup
+    {
+        get => TidewellRuntime.Session?.AdsStartup;
+        set
+        {
+            if (TidewellRuntime.Session is { } session)
+            {
+                session.AdsStartup = value;
+            }
+        }
+    }
 
     /// <summary>Starts the SDK at once, for games that switch <c>initializeOnLaunch</c> off. Main thread.</summary>
     public static void Initialize()
@@ -50,15 +73,6 @@ public static class Tidewell
         }
 
         InitializeImpl();
-    }
-
-    internal static void ResetForTests()
-    {
-        initializationStatus = InitializationStatus.NotInitialized;
-        OnTidewellInitialized = null;
-        AdsStartup = null;
-        _discoveredAdsStartup = null;
-        _adsStartupSearched = false;
     }
 
     /// <summary>Turns a tracking-authorisation status into the SDK's consent values and passes them to the ad SDKs.</summary>
@@ -90,8 +104,7 @@ public static class Tidewell
     [RunAfterFirstScene]
     private static void AfterSceneLoad(Engine engine)
     {
-        TidewellRuntime.Attach(engine);
-        initializationStatus = InitializationStatus.NotInitialized;
+        TidewellRuntime.Attach(engine).Initialization = InitializationStatus.NotInitialized;
 
         // Without settings the SDK cannot start; the lookup has reported why.
         if (TidewellSettings.Instance is not { initializeOnLaunch: true })
@@ -111,13 +124,18 @@ public static class Tidewell
 
     private static void InitializeImpl()
     {
-        if (initializationStatus != InitializationStatus.NotInitialized)
+        if (TidewellRuntime.Session is not { } session)
+        {
+            return;
+        }
+
+        if (session.Initialization != InitializationStatus.NotInitialized)
         {
             TidewellLogger.Warn("Tidewell is already initialized or initializing!");
             return;
         }
 
-        if (TidewellRuntime.Outside is null)
+        if (session.Engine.Outside is null)
         {
             TidewellLogger.Error("Tidewell cannot start: the engine has no outside services.");
             return;
@@ -125,7 +143,7 @@ public static class Tidewell
 
         // The mediation SDK may call back on a worker thread, which cannot create the dispatcher.
         _ = MainThreadDispatcher.Instance;
-        initializationStatus = InitializationStatus.Initializing;
+        session.Initialization = InitializationStatus.Initializing;
         InitializeMaxSdk();
     }
 
@@ -141,8 +159,14 @@ public static class Tidewell
 
     private static void OnMaxSdkInitialized(SdkConfiguration sdkConfiguration)
     {
+        // A late call for an engine that is gone goes nowhere.
+        if (TidewellRuntime.Session is not { IsEnded: false } session)
+        {
+            return;
+        }
+
         // The attribution SDK lives on a scene object, which only the main thread may create.
-        if (TidewellRuntime.Engine is { IsMainThread: false })
+        if (!session.Engine.IsMainThread)
         {
             MainThreadDispatcher.Instance.Enqueue(() => OnMaxSdkInitialized(sdkConfiguration));
             return;
@@ -180,15 +204,16 @@ public static class Tidewell
 
     private static void CompleteInitialization()
     {
-        RevenuePaidEvents.SubscribeOnce(TidewellRuntime.Outside!.AdMediation, SingularAdDataSender.SendAdData);
+        TidewellSession session = TidewellRuntime.Session!;
+        RevenuePaidEvents.SubscribeOnce(session.Engine.Outside!.AdMediation, SingularAdDataSender.SendAdData);
 
         // Queued behind this step, so it runs in the same drain after the waiting callbacks.
         MainThreadDispatcher.Instance.Enqueue(InitializeAdsManager);
-        initializationStatus = InitializationStatus.Initialized;
+        session.Initialization = InitializationStatus.Initialized;
         TidewellLogger.Info(string.Format(CultureInfo.InvariantCulture, Banner, Version, TidewellSettings.GetLogLevel(), TidewellSettings.Instance?.isTestMode ?? false));
 
-        Action? callbacks = OnTidewellInitialized;
-        OnTidewellInitialized = null;
+        Action? callbacks = session.OnTidewellInitialized;
+        session.OnTidewellInitialized = null;
         if (callbacks is null)
         {
             return;
@@ -203,30 +228,11 @@ public static class Tidewell
 
     private static void InitializeAdsManager()
     {
-        IAdsStartup? ads = AdsStartup ?? FindAdsStartup();
-        if (ads is null)
-        {
-            TidewellLogger.Debug("This build has no ads manager.");
-            return;
-        }
-
+        IAdsStartup ads = AdsStartup ?? AdsManagerStartup.Instance;
         ads.PrepareManager();
         if (TidewellSettings.AdSettings is { initializeOnLoad: true })
         {
             ads.Initialize(AdType.All);
         }
-    }
-
-    private static IAdsStartup? FindAdsStartup()
-    {
-        if (!_adsStartupSearched)
-        {
-            _adsStartupSearched = true;
-            Type? type = typeof(Tidewell).Assembly.GetTypes().FirstOrDefault(t =>
-                typeof(IAdsStartup).IsAssignableFrom(t) && t is { IsInterface: false, IsAbstract: false } && t.GetConstructor(Type.EmptyTypes) is not null);
-            _discoveredAdsStartup = type is null ? null : (IAdsStartup?)Activator.CreateInstance(type);
-        }
-
-        return _discoveredAdsStartup;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform;
 using Platform.Logging;
 using Platform.Resources;
 
@@ -18,10 +19,7 @@ public sealed class TidewellSettings
     /// <summary>The resource path searched first.</summary>
     public const string ResourcePath = "TidewellSettings";
 
-    private static readonly object Gate = new();
-    private static TidewellSettings? _instance;
-    private static volatile bool _lookupFailed;
-    private static bool _notJson;
+    // The program's option, set before any engine exists: it holds for the whole process, not per engine.
     private static LogLevel? _runLevel;
 
     /// <summary>Start the SDK by itself after the first scene (default true); when false the game calls <see cref="Tidewell.Initialize"/>.</summary>
@@ -57,14 +55,19 @@ public sealed class TidewellSettings
     /// The settings asset: the cached one, else the only <see cref="TidewellSettings"/> under "TidewellSettings",
     /// else (after the info line "NOT found, search all") the only one in the whole resource store. None,
     /// or several, reports "Found 0 or multiple TidewellSettingss in Resources folder. There should only be one."
-    /// and gives null; the next call searches again. Null without an engine.
+    /// and gives null; the next call searches again. Cached per engine; null without an engine.
     /// </summary>
     public static TidewellSettings? Instance
     {
         get
         {
-            TidewellSettings? cached = Volatile.Read(ref _instance);
-            return cached ?? Lookup();
+            if (TidewellRuntime.Session is not { } session)
+            {
+                return null;
+            }
+
+            TidewellSettings? cached = Volatile.Read(ref session.Settings);
+            return cached ?? Lookup(session);
         }
     }
 
@@ -77,14 +80,20 @@ public sealed class TidewellSettings
     /// <summary>
     /// Sets the log level for this run in place of the asset's, in memory only (the asset file is not changed):
     /// the loaded asset takes it now, one loaded later takes it on loading, and without an asset the logger uses
-    /// it. Null leaves the level to the asset from the next load on.
+    /// it. Null leaves the level to the asset from the next load on. A program's option: it holds for every engine
+    /// of the process.
     /// </summary>
     public static void SetRunLogLevel(LogLevel? level)
     {
-        lock (Gate)
+        _runLevel = level;
+        if (TidewellRuntime.Session is not { } session)
         {
-            _runLevel = level;
-            if (level is { } given && _instance is { } settings)
+            return;
+        }
+
+        lock (session.SettingsGate)
+        {
+            if (level is { } given && session.Settings is { } settings)
             {
                 settings.logLevel = given;
             }
@@ -101,7 +110,7 @@ public sealed class TidewellSettings
         _ => LogLevel.None,
     };
 
-    /// <summary>Changes the log level for this process only; does nothing when there is no settings asset.</summary>
+    /// <summary>Changes the log level for this run only (the asset file is not changed); does nothing when there is no settings asset.</summary>
     public static void SetLogLevel(LogLevel level)
     {
         if (Instance is { } settings)
@@ -119,31 +128,26 @@ public sealed class TidewellSettings
     /// </summary>
     internal static LogLevel LevelForLogger()
     {
-        TidewellSettings? settings = Volatile.Read(ref _instance) ?? (_lookupFailed ? null : Instance);
+        if (TidewellRuntime.Session is not { } session)
+        {
+            return FallbackLevel;
+        }
+
+        TidewellSettings? settings = Volatile.Read(ref session.Settings) ?? (session.SettingsLookupFailed ? null : Lookup(session));
         return settings?.logLevel ?? FallbackLevel;
     }
 
-    internal static void ResetForTests()
+    private static TidewellSettings? Lookup(TidewellSession session)
     {
-        lock (Gate)
+        lock (session.SettingsGate)
         {
-            _instance = null;
-            _lookupFailed = false;
-            _notJson = false;
-            _runLevel = null;
-        }
-    }
-
-    private static TidewellSettings? Lookup()
-    {
-        lock (Gate)
-        {
-            if (_instance is not null)
+            if (session.Settings is not null)
             {
-                return _instance;
+                return session.Settings;
             }
 
-            if (TidewellRuntime.Engine is not { } engine || _notJson)
+            Engine engine = session.Engine;
+            if (session.SettingsNotJson)
             {
                 return null;
             }
@@ -151,7 +155,7 @@ public sealed class TidewellSettings
             // An asset that is not JSON at all is told once: the SDK stays off rather than searching and failing again.
             if (NotJson(Path.Combine(engine.Resources.RootFolder, ResourcePath + ".json")) is { } why)
             {
-                _notJson = _lookupFailed = true;
+                session.SettingsNotJson = session.SettingsLookupFailed = true;
                 TidewellLogger.ErrorWithoutSettings($"The settings asset \"{ResourcePath}.json\" {why}; the SDK stays off and the game runs without ads.");
                 return null;
             }
@@ -171,8 +175,8 @@ public sealed class TidewellSettings
                     settings.logLevel = level;
                 }
 
-                _lookupFailed = false;
-                Volatile.Write(ref _instance, settings);
+                session.SettingsLookupFailed = false;
+                Volatile.Write(ref session.Settings, settings);
 
                 // Reported after caching, so the logger reads the level of the asset it reports on.
                 IReadOnlyList<string> problems = settings.FieldProblems;
@@ -190,7 +194,7 @@ public sealed class TidewellSettings
                 return settings;
             }
 
-            _lookupFailed = true;
+            session.SettingsLookupFailed = true;
             TidewellLogger.ErrorWithoutSettings("Found 0 or multiple " + nameof(TidewellSettings) + "s in Resources folder. There should only be one.");
             return null;
         }

@@ -66,13 +66,13 @@ public sealed class TidewellTestScript : Behaviour
     /// <summary>Ends the audio-logo ad on air.</summary>
     public void Ads_HidePlayOn() => AdsManager.HidePlayOn();
 
-    /// <summary>Disables interstitials for this process.</summary>
+    /// <summary>Disables interstitials while the engine runs.</summary>
     public void Ads_DisableIS() => AdsManager.DisableAdType(AdType.Interstitial);
 
-    /// <summary>Disables rewarded ads for this process.</summary>
+    /// <summary>Disables rewarded ads while the engine runs.</summary>
     public void Ads_DisableRV() => AdsManager.DisableAdType(AdType.Rewarded);
 
-    /// <summary>Disables the banner for this process.</summary>
+    /// <summary>Disables the banner while the engine runs.</summary>
     public void Ads_DisableBN() => AdsManager.DisableAdType(AdType.Banner);
 
     /// <summary>Reports that stage <paramref name="stageNum"/> starts.</summary>
@@ -124,7 +124,7 @@ public sealed class TidewellTestScript : Behaviour
         }
     }
 
-    // The ads manager's events are static: a script of a scene that is gone must not keep receiving them.
+    // The ads manager's events outlive scenes: a script of a scene that is gone must not keep receiving them.
     /// <inheritdoc />
     protected override void OnDestroyed() => Unsubscribe();
 

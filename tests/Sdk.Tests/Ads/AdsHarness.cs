@@ -10,7 +10,7 @@ namespace Sdk.Tests.Ads;
 /// <summary>
 /// An engine whose real time is a fake clock moved by the test, the simulated ad services, and a settings
 /// asset with three ad units; the SDK is bound to it without its start-up, so tests drive the ads manager
-/// themselves. Resets the SDK's static state on creation and on dispose.
+/// themselves. The engine is new, and so is the SDK's session bound to it.
 /// </summary>
 internal sealed class AdsHarness : IDisposable
 {
@@ -25,8 +25,6 @@ internal sealed class AdsHarness : IDisposable
     /// <param name="logLevel">The SDK logger's level.</param>
     public AdsHarness(string adSettings = "", SimulationSettings? simulation = null, string logLevel = "Debug")
     {
-        SdkState.Reset();
-        AdsManager.ResetForTests();
         _root = Path.Combine(Path.GetTempPath(), "ads-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_root, "content", "Resources"));
         string extra = adSettings.Length == 0 ? "" : ", " + adSettings;
@@ -44,7 +42,7 @@ internal sealed class AdsHarness : IDisposable
             TimeProvider = Time,
             Outside = Sim.Outside,
         });
-        TidewellRuntime.Attach(Host.Engine);
+        Session = SdkState.Attach(Host.Engine);
         Host.Load("ads", _ => { });
     }
 
@@ -62,6 +60,9 @@ internal sealed class AdsHarness : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The SDK's state for this engine.</summary>
+    public TidewellSession Session { get; }
+
     public SimulatedServices Sim { get; }
 
     public SimulatedAdMediation Mediation => Sim.AdMediation;
@@ -77,6 +78,9 @@ internal sealed class AdsHarness : IDisposable
     {
         Mediation.InitializeSdk();
         Host.Step();
+
+        // On a worker the start's event may lag behind the frame, more so on a busy machine.
+        Assert.True(StepUntil(() => Mediation.IsInitialized));
         AdsManager.PrepareManager();
         AdsManager.Initialize(types);
         Host.Step();
@@ -110,8 +114,6 @@ internal sealed class AdsHarness : IDisposable
 
     public void Dispose()
     {
-        AdsManager.ResetForTests();
-        SdkState.Reset();
         Sim.Dispose();
         try
         {

@@ -1,11 +1,9 @@
 using Platform.Outside;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class HeaderBiddingTests
 {
     private const string ApsKeys = "\"AOS_APS_AppID\": \"app-1\", \"AOS_APS_IS_SlotID\": \"is-slot\", \"AOS_APS_RV_SlotID\": \"rv-slot\", \"AOS_APS_BN_SlotID\": \"bn-slot\"";

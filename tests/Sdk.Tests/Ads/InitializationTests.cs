@@ -1,9 +1,7 @@
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class InitializationTests
 {
     public static TheoryData<AdInitializationOrder, string[]> Orders => new()

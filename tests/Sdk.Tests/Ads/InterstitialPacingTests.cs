@@ -1,9 +1,7 @@
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class InterstitialPacingTests
 {
     private const string TooFrequent = "You are trying to show interstitial ad too frequently.\nPlease wait {0} seconds before showing another Interstitial";

@@ -1,10 +1,8 @@
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class RetryTests
 {
     public static TheoryData<AdType> FullscreenTypes => [AdType.Interstitial, AdType.Rewarded];

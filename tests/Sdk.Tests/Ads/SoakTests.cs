@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.Ads;
 
-[Collection(SdkCollection.Name)]
 public sealed class SoakTests
 {
     private const int Cycles = 10_000;

@@ -1,10 +1,8 @@
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class AutoShowTests
 {
     private const string NotAvailable = "PlayOn Ad Unit is not available yet";

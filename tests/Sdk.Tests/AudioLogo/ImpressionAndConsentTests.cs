@@ -1,10 +1,8 @@
 using Platform.Outside;
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class ImpressionAndConsentTests
 {
     private const string TcString = "CPXxRfAPXxRfAAfKABENB-CgAAAAAAAAAAYgAAAAAAAA";

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Platform.Outside;
 using Platform.UI;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class LogoOnScreenTests
 {
     // The screen is 1080 × 1920 logical pixels, y up; a point is 2.625 pixels. The linked box is 300 × 200 around (640, 660).

@@ -2,13 +2,11 @@ using System.Numerics;
 using Platform;
 using Platform.Outside;
 using Platform.UI;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.AudioLogo;
 
-[Collection(SdkCollection.Name)]
 public sealed class PlayOnAnchorTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Velmora;
 
 namespace Sdk.Tests.CrossPromotion;
 
-[Collection(SdkCollection.Name)]
 public sealed class CPButtonTests
 {
     [Fact]

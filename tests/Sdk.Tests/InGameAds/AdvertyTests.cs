@@ -2,12 +2,10 @@ using Platform;
 using Platform.Outside;
 using Platform.Rendering;
 using Sdk.Tests.Ads;
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.InGameAds;
 
-[Collection(SdkCollection.Name)]
 public sealed class AdvertyTests
 {
     private const string Key = "c2ltdWxhdGVkLWFkdmVydHkta2V5LWZvci1kZXNrdG9wLXRlc3RzLW9ubHktMDEyMzQ1Njc4OWFiY2RlZg==";

@@ -5,7 +5,6 @@ using Services.Simulated;
 
 namespace Sdk.Tests.InGameAds;
 
-[Collection(SdkCollection.Name)]
 public sealed class SkipOffsetTests
 {
     private const string FixLine = "[FIX] Setting HyBid skip offset set to 5s";

@@ -22,8 +22,6 @@ internal sealed class ReviewRun : IDisposable
 
     public ReviewRun(string logLevel = "Info", ReviewSimulationSettings? review = null, IReviewService? service = null, bool withService = true)
     {
-        SdkState.Reset();
-        Velmora.Review.ResetForTests();
         _root = Path.Combine(Path.GetTempPath(), "review-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_root, "Resources"));
         File.WriteAllText(Path.Combine(_root, "Resources", "TidewellSettings.json"), SdkHarness.Settings($"\"initializeOnLaunch\": false, \"logLevel\": \"{logLevel}\""));
@@ -43,6 +41,7 @@ internal sealed class ReviewRun : IDisposable
             },
             LogSinks = [_threads],
         });
+        SdkState.Attach(Host.Engine);
         Host.Load("t", _ => { });
     }
 
@@ -88,8 +87,6 @@ internal sealed class ReviewRun : IDisposable
 
     public void Dispose()
     {
-        Velmora.Review.ResetForTests();
-        SdkState.Reset();
         _sim.Dispose();
         try
         {

@@ -1,10 +1,8 @@
 using Platform.Outside;
-using Sdk.Tests.Support;
 using Services.Simulated;
 
 namespace Sdk.Tests.Review;
 
-[Collection(SdkCollection.Name)]
 public sealed class ReviewTests
 {
     private const string RequestWait = "[TIDEWELL][INFO] Waiting for review flow operation to finish";

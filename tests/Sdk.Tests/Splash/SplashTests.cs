@@ -67,21 +67,30 @@ public sealed class SplashTests
     public void SplashWithoutAUsableGameScene_HandsOverToTheBuildsDefault(string? settings, string? error)
     {
         using var sdk = new SdkHarness(settings);
+
+        // The build's default is the program's, not the engine's: put back for the tests after this one.
         SplashScreen.DefaultGameScene = "food";
-        sdk.Engine.Scenes.Register("food", _ => { });
-        sdk.Host.Load(SplashScene.Name, SplashScene.Build);
-
-        sdk.StepSeconds(sdk.Host.Scene.FindFirst<SplashSequence>()!.Length + 0.1);
-
-        Assert.Equal("food", sdk.Host.Scene.Name);
-        if (error is not null)
+        try
         {
-            Assert.Contains(error, sdk.SdkLines);
+            sdk.Engine.Scenes.Register("food", _ => { });
+            sdk.Host.Load(SplashScene.Name, SplashScene.Build);
+
+            sdk.StepSeconds(sdk.Host.Scene.FindFirst<SplashSequence>()!.Length + 0.1);
+
+            Assert.Equal("food", sdk.Host.Scene.Name);
+            if (error is not null)
+            {
+                Assert.Contains(error, sdk.SdkLines);
+            }
+
+            if (settings == "not JSON at all")
+            {
+                Assert.False(Tidewell.isInitialized);
+            }
         }
-
-        if (settings == "not JSON at all")
+        finally
         {
-            Assert.False(Tidewell.isInitialized);
+            SplashScreen.DefaultGameScene = null;
         }
     }
 

@@ -8,7 +8,7 @@ namespace Sdk.Tests.Support;
 
 /// <summary>
 /// A headless engine with the SDK's hooks, the simulated services and a temporary content folder holding
-/// the given settings asset. Resets the SDK's static state on creation and on dispose.
+/// the given settings asset. The engine is new, and so is the SDK's session bound to it.
 /// </summary>
 internal sealed class SdkHarness : IDisposable
 {
@@ -19,7 +19,6 @@ internal sealed class SdkHarness : IDisposable
 
     public SdkHarness(string? settingsJson = FreshSettings, SimulationSettings? simulation = null, Func<string, string?>? environment = null)
     {
-        SdkState.Reset(environment);
         _root = Path.Combine(Path.GetTempPath(), "sdk-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_root, "content", "Resources"));
         Directory.CreateDirectory(DataDirectory);
@@ -38,6 +37,7 @@ internal sealed class SdkHarness : IDisposable
             Outside = Sim.Outside,
             LogSinks = [Timeline],
         });
+        Session = SdkState.Attach(Host.Engine, environment);
         Tidewell.AdsStartup = Timeline;
     }
 
@@ -45,6 +45,9 @@ internal sealed class SdkHarness : IDisposable
     public static string Settings(string members) => "{ \"$type\": \"TidewellSettings\", " + members + " }";
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The SDK's state for this engine.</summary>
+    public TidewellSession Session { get; }
 
     public Engine Engine => Host.Engine;
 
@@ -77,7 +80,6 @@ internal sealed class SdkHarness : IDisposable
 
     public void Dispose()
     {
-        SdkState.Reset();
         Sim.Dispose();
         try
         {

@@ -2,7 +2,7 @@ using Velmora;
 
 namespace Sdk.Tests.Support;
 
-/// <summary>Puts every static class of the SDK back to its process-start state.</summary>
+/// <summary>Binds the SDK to a test's engine: a fresh session, with test keys instead of the process environment.</summary>
 internal static class SdkState
 {
     /// <summary>Well-formed keys, so that runs do not fall back to the samples.</summary>
@@ -13,16 +13,11 @@ internal static class SdkState
         ["TIDEWELL_SINGULAR_SECRET_KEY"] = "fedcba9876543210fedcba9876543210",
     };
 
-    public static void Reset(Func<string, string?>? environment = null)
+    /// <summary>Attaches the SDK to <paramref name="engine"/> and makes it read its keys through <paramref name="environment"/> (default: <see cref="TestKeys"/>).</summary>
+    public static TidewellSession Attach(Platform.Engine engine, Func<string, string?>? environment = null)
     {
-        Tidewell.ResetForTests();
-        TidewellSettings.ResetForTests();
-        TidewellRuntime.ResetForTests();
-        MainThreadDispatcher.ResetForTests();
-        EventTracker.ResetForTests();
-        SingularAdDataSender.ResetForTests();
-        Privacy.ResetForTests();
-        SplashScreen.DefaultGameScene = null;
-        Keys.ResetForTests(environment ?? (name => TestKeys.GetValueOrDefault(name)));
+        TidewellSession session = TidewellRuntime.Attach(engine);
+        Keys.UseEnvironment(session, environment ?? (name => TestKeys.GetValueOrDefault(name)));
+        return session;
     }
 }

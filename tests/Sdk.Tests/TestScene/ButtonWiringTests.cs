@@ -1,10 +1,8 @@
 using Platform.Outside;
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.TestScene;
 
-[Collection(SdkCollection.Name)]
 public sealed class ButtonWiringTests
 {
     private const string PlayOnKey = "0b9d7f5e-3c1a-4e2b-8d6f-7a5c3e1b9d0f";

@@ -1,9 +1,7 @@
-using Sdk.Tests.Support;
 using Velmora;
 
 namespace Sdk.Tests.TestScene;
 
-[Collection(SdkCollection.Name)]
 public sealed class LabelTests
 {
     [Fact]

@@ -1,11 +1,9 @@
 using Sdk.Tests.Ads;
-using Sdk.Tests.Support;
 using Services.Simulated;
 using Velmora;
 
 namespace Sdk.Tests.TestScene;
 
-[Collection(SdkCollection.Name)]
 public sealed class OverlayTests
 {
     [Theory]

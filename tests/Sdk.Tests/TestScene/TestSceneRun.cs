@@ -33,7 +33,6 @@ internal sealed class TestSceneRun : IDisposable
 
     public void Dispose()
     {
-        Velmora.Review.ResetForTests();
         Ads.Dispose();
     }
 }
