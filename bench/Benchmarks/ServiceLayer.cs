@@ -19,22 +19,11 @@ internal static class ServiceLayer
     };
 
     /// <summary>
-    /// Fresh stand-ins, with the SDK's process-wide state put back as at process start: the program runs one session
-    /// per process, the benchmarks several, and each must start as the recorded one did.
+    /// Fresh stand-ins. The SDK's state lives in a session per engine, so each benchmark's new engine starts as the
+    /// recorded run did.
     /// </summary>
     public static SimulatedServices Create()
     {
-        Velmora.Tidewell.ResetForTests();
-        Velmora.TidewellSettings.ResetForTests();
-        Velmora.TidewellRuntime.ResetForTests();
-        Velmora.MainThreadDispatcher.ResetForTests();
-        Velmora.EventTracker.ResetForTests();
-        Velmora.SingularAdDataSender.ResetForTests();
-        Velmora.Privacy.ResetForTests();
-        Velmora.Review.ResetForTests();
-        Velmora.AdsManager.ResetForTests();
-        Velmora.Keys.ResetForTests();
-
         string file = Path.Combine(ResourceStore.FindContentRoot(), "Resources", SimulationSettingsFile.FileName);
         var settings = SimulationSettingsFile.Load(file, new Logger());
         return new SimulatedServices(settings with { Shows = settings.Shows with { AutoClose = AutoClose.Always } });

@@ -50,20 +50,6 @@ public sealed class AppSession
         if (replayWarning is not null) _stderr.WriteLine("warning: " + replayWarning);
         _options = replay.Options;
 
-        // A path that cannot be written is said now, not after the whole run.
-        foreach (var (option, path) in new[] { ("--summary", _options.Summary), ("--screenshot", _options.Screenshot) })
-        {
-            if (path is null) continue;
-            try
-            {
-                OutputFile.Prepare(path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return Fail(2, $"{option} {LogText.Printable(path, 120)} cannot be written: {LogText.Printable(ex.Message, 200)}");
-            }
-        }
-
         var catalog = SceneCatalog.Default(_options);
         string scene = _options.Scene ?? catalog.DefaultScene;
         if (!catalog.Has(scene))

@@ -56,6 +56,12 @@ public static class Program
             stderr.WriteLine($"error: {error} (see --help)");
             return 2;
         }
+        // A path that cannot be written is said now, not after the whole run, and before the display is asked for.
+        if (OutputPaths.Prepare(options) is { } badPath)
+        {
+            stderr.WriteLine("error: " + badPath);
+            return 2;
+        }
         if (!options.Headless && DesktopWindow.DisplayProblem(environment) is { } noWindow)
         {
             stderr.WriteLine("error: " + noWindow);
