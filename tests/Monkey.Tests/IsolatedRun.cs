@@ -42,7 +42,10 @@ internal static class IsolatedRun
             using var scope = context.EnterContextualReflection();
             var copy = context.LoadFromAssemblyPath(typeof(MonkeyRun).Assembly.Location);
             var run = copy.GetType(typeof(MonkeyRun).FullName!, throwOnError: true)!.GetMethod(nameof(MonkeyRun.Run))!;
-            string json = (string)run.Invoke(null, [scene, seed, frames, recordingFolder, keepRecording])!;
+            // The run's flow-carried values (the SDK's session among them) must not stay on this thread's context,
+            // which outlives the run and would keep the whole load context reachable.
+            string json = "";
+            ExecutionContext.Run(ExecutionContext.Capture()!, _ => json = (string)run.Invoke(null, [scene, seed, frames, recordingFolder, keepRecording])!, null);
             return JsonSerializer.Deserialize<MonkeyOutcome>(json)!;
         }
 #pragma warning disable CA1031 // Runs go side by side on their own threads: a throw here would end the whole test process.
