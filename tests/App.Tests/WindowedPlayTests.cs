@@ -64,7 +64,8 @@ public class WindowedPlayTests : IClassFixture<XvfbDisplay>
                 Xdo("mouseup", "1");
             }
 
-            Assert.True(app.WaitForExit(120_000), "the run did not end");
+            // Generous: a loaded machine draws the 1,800 frames slowly, and only the outcome is judged here.
+            Assert.True(app.WaitForExit(300_000), "the run did not end");
             Assert.True(app.ExitCode == 0, output.GetAwaiter().GetResult());
             using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
             Assert.Equal(0, settings.RootElement.GetProperty("isVibe").GetInt32());
