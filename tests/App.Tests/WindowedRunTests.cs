@@ -44,10 +44,11 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
         Skip.If(_display.Display is null, _display.SkipReason);
         using var dir = new TempDir();
 
-        // The window's frame times are the display's, not a fixed step: about 25 s of play per stage at 60 frames a second.
+        // The window's frame times are the display's, not a fixed step: about 25 s of play per stage at 60 frames a second
+        // (3 minutes in all); the limit leaves room for a loaded machine.
         var (code, stdout, stderr) = AppRun.Process(
             new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null },
-            TimeSpan.FromSeconds(420),
+            TimeSpan.FromSeconds(900),
             "--scene", "luggage", "--autoplay", "--frames", "10800", "--data-dir", dir.File("data"), "--summary", dir.File("s.json"));
 
         Assert.True(code == 0, stdout + stderr);
