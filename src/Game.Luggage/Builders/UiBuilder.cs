@@ -100,7 +100,8 @@ public static class UiBuilder
         ui.Ending_Panel = panel;
         var dim = panel.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.6f);
-        var card = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 100), new Vector2(880, 1320), Palette.Paper, 34);
+        // Its top stays under the stage label even with the banner's band below; its bottom stays over the buttons.
+        var card = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 70), new Vector2(880, 1260), Palette.Paper, 34);
         card.DropShadow = 22f;
         var receipt = card.SceneObject;
         kit.Label(receipt, "Title", Top, new Vector2(0, -85), new Vector2(800, 110), 88, Palette.Ink, "BILL", title: true);
