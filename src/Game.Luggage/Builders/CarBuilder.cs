@@ -62,6 +62,14 @@ public static class CarBuilder
         var shadow = root.AddComponent<Platform.Rendering.ShadowCaster>();
         shadow.Radius = 1.15f * MathF.Max(CarModels.HalfWidth, CarModels.HalfLength);
         shadow.Opacity = 0.3f;
+        var paint = root.AddComponent<CarPaint>();
+        paint.Own = data.Color;
+        paint.Trailer = trailer;
+        paint.Surface = data.Surface;
+        paint.Body = root.GetComponent<Platform.Rendering.MeshFilter>();
+        paint.Bar = bar.GetComponent<Platform.Rendering.MeshFilter>();
+        paint.Wall = wall.GetComponent<Platform.Rendering.MeshFilter>();
+        paint.Current = data.Color;
         var car = root.AddComponent<Car>();
         car.Ending_Num = data.Ending;
         car.Angle = data.Angle;

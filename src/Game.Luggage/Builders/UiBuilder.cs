@@ -72,18 +72,24 @@ public static class UiBuilder
     private static SceneObject Shop(UiKit kit, SceneObject canvas)
     {
         var card = Card(kit, canvas, "Shop_Panel", new Vector2(860, 980), "SHOP", Color.FromHex("#4FA3A5"));
-        string[] names = ["Red Case", "Sky Case", "Gold Tag", "Sticker", "Strap", "Wheels"];
-        string[] prices = ["$ 500", "$ 800", "$ 1200", "$ 300", "$ 450", "$ 900"];
-        Color[] colors = [Color.FromHex("#D9483B"), Color.FromHex("#3D7EA6"), Palette.Gold, Color.FromHex("#8E6BB0"), Color.FromHex("#6B8E4E"), Palette.Tyre];
-        for (int k = 0; k < 6; k++)
+        var shop = canvas.AddComponent<LookShop>();
+        shop.Panel = card.SceneObject;
+        var looks = CarLooks.All;
+        shop.Marks = new SceneObject[looks.Count];
+        for (int k = 0; k < looks.Count; k++)
         {
-            var pos = new Vector2(-260 + ((k % 3) * 260), 180 - ((k / 3) * 330));
-            var tile = kit.Panel(card.SceneObject, "Item", Centre, pos, new Vector2(230, 290), Color.White, 30);
-            kit.Panel(tile.SceneObject, "Swatch", Top, new Vector2(0, -90), new Vector2(140, 120), colors[k], 24);
-            kit.Label(tile.SceneObject, "Name", Bottom, new Vector2(0, 90), new Vector2(220, 50), 34, Palette.Ink, names[k]);
-            kit.Label(tile.SceneObject, "Price", Bottom, new Vector2(0, 40), new Vector2(220, 50), 36, Palette.Darker(Palette.Gold, 0.3f), prices[k], title: true);
+            int index = k;
+            var pos = new Vector2(-260 + ((k % 3) * 260), 200 - ((k / 3) * 310));
+            // The frame is made first so that it is drawn behind the tile.
+            shop.Marks[k] = kit.Panel(card.SceneObject, "Mark", Centre, pos + new Vector2(0, 5), new Vector2(256, 316), Palette.Gold, 38).SceneObject;
+            var tile = kit.Button(card.SceneObject, "Look_" + looks[k].Name, Centre, pos, new Vector2(230, 290), Color.White, "", () => shop.Pick(index), 40);
+            var face = tile.TargetGraphic!.SceneObject;
+            var swatch = kit.Panel(face, "Swatch", Top, new Vector2(0, -95), new Vector2(160, 110), looks[k].Swatch, 26);
+            kit.Panel(swatch.SceneObject, "Cab", new Vector2(0.75f, 1f), new Vector2(0, 18), new Vector2(54, 40), Palette.Darker(looks[k].Swatch, 0.2f), 10);
+            kit.Label(face, "Name", Bottom, new Vector2(0, 55), new Vector2(220, 60), 40, Palette.Ink, looks[k].Name, title: true);
         }
-        kit.Label(card.SceneObject, "Note", Bottom, new Vector2(0, 70), new Vector2(760, 60), 36, Palette.Stone, "New looks arrive soon");
+        shop.Note = kit.Label(card.SceneObject, "Note", Bottom, new Vector2(0, 200), new Vector2(760, 60), 38, Palette.Stone, "");
+        kit.Button(card.SceneObject, "Close_Button", Bottom, new Vector2(0, 60), new Vector2(380, 130), Color.FromHex("#4FA3A5"), "CLOSE", shop.Close, 60);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }
@@ -94,7 +100,8 @@ public static class UiBuilder
         ui.Ending_Panel = panel;
         var dim = panel.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.6f);
-        var card = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 100), new Vector2(880, 1320), Palette.Paper, 34);
+        // Its top stays under the stage label even with the banner's band below; its bottom stays over the buttons.
+        var card = kit.Panel(panel, "Receipt", Centre, new Vector2(0, 70), new Vector2(880, 1260), Palette.Paper, 34);
         card.DropShadow = 22f;
         var receipt = card.SceneObject;
         kit.Label(receipt, "Title", Top, new Vector2(0, -85), new Vector2(800, 110), 88, Palette.Ink, "BILL", title: true);

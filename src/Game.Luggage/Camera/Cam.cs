@@ -6,7 +6,7 @@ namespace Game.Luggage;
 /// <summary>
 /// Places the luggage game's main camera by the phase of the stage: at the map's start mark before play,
 /// unchanged while throwing, gliding to the followed car's mount, on the mount while driving, and gliding to
-/// the end mark for the endings.
+/// the end mark's angle, close behind the followed car, for the endings.
 /// </summary>
 public sealed class Cam : Behaviour
 {
@@ -36,6 +36,12 @@ public sealed class Cam : Behaviour
 
     /// <summary>The active map's index; not read by the camera.</summary>
     public int Map_Num;
+
+    /// <summary>Furthest the ending view stays from the followed car (zero keeps the map's ending pose).</summary>
+    public float Ending_Distance = 14f;
+
+    /// <summary>Height over the followed car's origin that the ending view looks at.</summary>
+    public float Ending_Lift = 1.5f;
 
     /// <summary>The controller.</summary>
     public GameManager? _gm;
@@ -89,7 +95,11 @@ public sealed class Cam : Behaviour
                 t.Rotation = mount.Rotation;
                 break;
             case GameManager.State.Drive or GameManager.State.End when _gm!.Map_EndPos_Trans is { } end:
-                t.Position = CamMath.Approach(t.Position, end.Position, move);
+                // The map's ending pose sees the whole hall; the car that drives in is followed from closer, at the same angle.
+                var position = Car_Trans is { } car && Ending_Distance > 0f
+                    ? CamMath.Framing(end.Forward, car.Position + (Vector3.UnitY * Ending_Lift), Ending_Distance)
+                    : end.Position;
+                t.Position = CamMath.Approach(t.Position, position, move);
                 t.Rotation = CamMath.Approach(t.Rotation, end.Rotation, turn);
                 break;
         }

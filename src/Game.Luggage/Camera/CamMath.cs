@@ -23,4 +23,11 @@ public static class CamMath
             from.W + ((to.W - from.W) * f));
         return Quaternion.Normalize(q);
     }
+
+    /// <summary>
+    /// Where a camera looking along <paramref name="forward"/> stands to see <paramref name="target"/> in the middle
+    /// of its view from <paramref name="distance"/> away: a far ending view brought close, its angle kept.
+    /// </summary>
+    public static Vector3 Framing(Vector3 forward, Vector3 target, float distance) =>
+        target - (Vector3.Normalize(forward) * distance);
 }

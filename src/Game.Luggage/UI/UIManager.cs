@@ -114,6 +114,8 @@ public sealed class UIManager : Behaviour
         var gm = GameManager.instance;
         if (gm is not { state: GameManager.State.Ready }) return;
         Ready_Panel?.SetActive(false);
+        // The shop is a card over the play area: it goes with the ready panel.
+        Shop_Panel?.SetActive(false);
         gm.state = GameManager.State.Wait;
     }
 

@@ -26,7 +26,16 @@ public sealed class CamTests
         Assert.Equal(mount.Position, t.Position);
         cam.isEndingView = true;
         cam.Place(GameManager.State.End, 0.25f);
-        Assert.Equal(run.Gm.Map_EndPos_Trans!.Position, t.Position);
+        // At the ending pose's angle, close enough to the followed car to fill the frame.
+        var end = run.Gm.Map_EndPos_Trans!;
+        var car = cam.Car_Trans!.Position + (Vector3.UnitY * cam.Ending_Lift);
+        Assert.Equal(cam.Ending_Distance, Vector3.Distance(car, t.Position), 3);
+        Assert.Equal(end.Forward, Vector3.Normalize(car - t.Position), new VectorClose(1e-3f));
+        Assert.True(Vector3.Distance(car, end.Position) > cam.Ending_Distance);
+
+        cam.Ending_Distance = 0f;
+        cam.Place(GameManager.State.End, 0.25f);
+        Assert.Equal(end.Position, t.Position);
     }
 
     [Fact]
