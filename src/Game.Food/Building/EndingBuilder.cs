@@ -164,8 +164,9 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     {
         kit.Part("Pile Ground", root, MeshFactory.Plane(60f, 2), cloth, new Vector3(-72f, 0f, 140f));
         // Where the unloaded food goes: a wide wooden tray under the pile, with a rim to read as a destination.
-        kit.Part("Pile Tray", root, MeshFactory.RoundedBox(new Vector3(23f, 0.1f, 7f), 0.05f, 1), Palette.Wood, new Vector3(-69.5f, 0.04f, 137.5f));
-        kit.Part("Pile Rim", root, MeshFactory.Box(new Vector3(23.4f, 0.35f, 0.3f)), Palette.WoodDark, new Vector3(-69.5f, 0.17f, 141.2f));
+        // Sized to the first columns, which is what the view shows; a very large pile runs on over the cloth.
+        kit.Part("Pile Tray", root, MeshFactory.RoundedBox(new Vector3(6.4f, 0.1f, 2.6f), 0.05f, 1), Palette.Wood, new Vector3(-77.9f, 0.04f, 139.9f));
+        kit.Part("Pile Rim", root, MeshFactory.Box(new Vector3(6.6f, 0.35f, 0.3f)), Palette.WoodDark, new Vector3(-77.9f, 0.17f, 141.3f));
         var points = new Transform[3];
         for (int i = 0; i < 3; i++) points[i] = kit.Empty($"Car_Ending_Pos {i}", root, EndingLayout.PileCarPath[i]).Transform;
         return points;

@@ -39,8 +39,8 @@ internal static class EndingLayout
     /// <summary>Centre of the big face's head.</summary>
     public static readonly Vector3 FaceCentre = new(0f, 2.2f, 46f);
 
-    /// <summary>The rig's position for the pile of the first ending.</summary>
-    public static readonly Vector3 PileView = new(-78.5f, 0f, 143f);
+    /// <summary>The rig's position for the pile of the first ending: the unloading vehicle at the left, the first columns of the pile right of it.</summary>
+    public static readonly Vector3 PileView = new(-79.4f, 0f, 142.6f);
 
     /// <summary>The path of a vehicle in the first ending: entry, unloading point, exit.</summary>
     public static readonly Vector3[] PileCarPath = [new(-90f, 0.25f, 139f), new(-82.2f, 0.25f, 139f), new(-90f, 0.25f, 146f)];
