@@ -11,6 +11,7 @@ import zlib
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 RESOURCES = os.path.join(HERE, "..", "Resources")
+TITLE_FONT = os.path.join(HERE, "..", "fonts", "Fredoka-SemiBold.ttf")
 
 # A 5 x 7 pixel font for the names; '#' is ink.
 GLYPHS = {
@@ -242,6 +243,152 @@ def pebble_golf():
     return clip(("#8CC084", "#5E9E5A", "#1B1F2E", "#FFF6E8", "#E8B04B", "#E8553E"), "PEBBLE GOLF", ink, paper, draw)
 
 
+# ---------------------------------------------------------------- outlines of the shipped title font
+
+class TrueType:
+    """Just enough of a TrueType reader for wordmarks: glyph outlines (simple and composite) and advances."""
+
+    def __init__(self, path):
+        with open(path, "rb") as f:
+            self.data = f.read()
+        count = struct.unpack(">H", self.data[4:6])[0]
+        self.tables = {}
+        for i in range(count):
+            tag, _, offset, length = struct.unpack(">4sIII", self.data[12 + 16 * i:28 + 16 * i])
+            self.tables[tag.decode("latin-1")] = offset
+        head = self.tables["head"]
+        self.units = struct.unpack(">H", self.data[head + 18:head + 20])[0]
+        self.long_loca = struct.unpack(">h", self.data[head + 50:head + 52])[0] == 1
+        self.metrics = struct.unpack(">H", self.data[self.tables["hhea"] + 34:self.tables["hhea"] + 36])[0]
+        self.cmap = self._cmap()
+
+    def _u16(self, at):
+        return struct.unpack(">H", self.data[at:at + 2])[0]
+
+    def _i16(self, at):
+        return struct.unpack(">h", self.data[at:at + 2])[0]
+
+    def _cmap(self):
+        base = self.tables["cmap"]
+        for i in range(self._u16(base + 2)):
+            platform, encoding, offset = struct.unpack(">HHI", self.data[base + 4 + 8 * i:base + 12 + 8 * i])
+            sub = base + offset
+            if platform in (0, 3) and self._u16(sub) == 4:
+                segs = self._u16(sub + 6) // 2
+                ends, starts = sub + 14, sub + 16 + 2 * segs
+                deltas, ranges = starts + 2 * segs, starts + 4 * segs
+                table = {}
+                for k in range(segs):
+                    end, start = self._u16(ends + 2 * k), self._u16(starts + 2 * k)
+                    delta, rng = self._u16(deltas + 2 * k), self._u16(ranges + 2 * k)
+                    for c in range(start, min(end, 0x7E) + 1):
+                        if rng == 0:
+                            table[c] = (c + delta) & 0xFFFF
+                        else:
+                            g = self._u16(ranges + 2 * k + rng + 2 * (c - start))
+                            table[c] = (g + delta) & 0xFFFF if g else 0
+                return table
+        raise ValueError("no Unicode cmap")
+
+    def advance(self, glyph):
+        hmtx = self.tables["hmtx"]
+        return self._u16(hmtx + 4 * min(glyph, self.metrics - 1))
+
+    def _glyph_range(self, glyph):
+        loca = self.tables["loca"]
+        if self.long_loca:
+            a, b = struct.unpack(">II", self.data[loca + 4 * glyph:loca + 4 * glyph + 8])
+        else:
+            a, b = (2 * v for v in struct.unpack(">HH", self.data[loca + 2 * glyph:loca + 2 * glyph + 4]))
+        return self.tables["glyf"] + a, b - a
+
+    def contours(self, glyph, dx=0, dy=0):
+        """The glyph's contours as lists of (x, y, on_curve) in font units."""
+        at, length = self._glyph_range(glyph)
+        if length == 0:
+            return []
+        n = self._i16(at)
+        if n < 0:
+            return self._composite(at + 10, dx, dy)
+        ends = [self._u16(at + 10 + 2 * i) for i in range(n)]
+        at += 10 + 2 * n
+        at += 2 + self._u16(at)
+        total = ends[-1] + 1 if ends else 0
+        flags = []
+        while len(flags) < total:
+            f = self.data[at]
+            at += 1
+            flags.append(f)
+            if f & 8:
+                flags.extend([f] * self.data[at])
+                at += 1
+        coords = []
+        for short, same in ((2, 16), (4, 32)):
+            v, vals = 0, []
+            for f in flags[:total]:
+                if f & short:
+                    d = self.data[at]
+                    at += 1
+                    v += d if f & same else -d
+                elif not f & same:
+                    v += self._i16(at)
+                    at += 2
+                vals.append(v)
+            coords.append(vals)
+        points = [(x + dx, y + dy, bool(f & 1)) for x, y, f in zip(coords[0], coords[1], flags)]
+        out, start = [], 0
+        for end in ends:
+            out.append(points[start:end + 1])
+            start = end + 1
+        return out
+
+    def _composite(self, at, dx, dy):
+        out = []
+        while True:
+            flags, glyph = self._u16(at), self._u16(at + 2)
+            at += 4
+            if flags & 1:
+                ox, oy = self._i16(at), self._i16(at + 2)
+                at += 4
+            else:
+                ox, oy = struct.unpack(">bb", self.data[at:at + 2])
+                at += 2
+            at += 8 if flags & 0x80 else 4 if flags & 0x40 else 2 if flags & 8 else 0
+            out.extend(self.contours(glyph, dx + ox, dy + oy))
+            if not flags & 0x20:
+                return out
+
+
+def flatten(contour, steps=6):
+    """A closed quadratic TrueType contour as a polygon."""
+    pts = list(contour)
+    if not pts:
+        return []
+    if not pts[0][2]:
+        last = pts[-1]
+        pts.insert(0, last if last[2] else ((last[0] + pts[0][0]) / 2, (last[1] + pts[0][1]) / 2, True))
+    poly, prev, ctrl = [(pts[0][0], pts[0][1])], pts[0], None
+    for p in pts[1:] + [pts[0]]:
+        if p[2]:
+            if ctrl is None:
+                poly.append((p[0], p[1]))
+            else:
+                poly.extend(quad(prev, ctrl, p, steps))
+            prev, ctrl = p, None
+        elif ctrl is None:
+            ctrl = p
+        else:
+            mid = ((ctrl[0] + p[0]) / 2, (ctrl[1] + p[1]) / 2, True)
+            poly.extend(quad(prev, ctrl, mid, steps))
+            prev, ctrl = mid, p
+    return poly
+
+
+def quad(a, c, b, steps):
+    return [((1 - t) ** 2 * a[0] + 2 * (1 - t) * t * c[0] + t * t * b[0], (1 - t) ** 2 * a[1] + 2 * (1 - t) * t * c[1] + t * t * b[1])
+            for t in (k / steps for k in range(1, steps + 1))]
+
+
 # ---------------------------------------------------------------- anti-aliased RGBA images for the logos
 
 class Image:
@@ -302,6 +449,29 @@ class Image:
         for col, row in cells:
             self.disc(left + (col + 0.5) * dot, top + (row + 0.5) * dot, dot * 0.48, colour)
 
+    def wordmark(self, font, text, cx, baseline, height, colour, spacing=0.04):
+        """Text in a real font: cap height about `height` pixels, centred on cx, standing on the baseline."""
+        scale = height / (font.units * 0.7)
+        glyphs = [font.cmap.get(ord(ch), 0) for ch in text]
+        width = sum(font.advance(g) for g in glyphs) * scale + spacing * height * (len(glyphs) - 1)
+        pen, polys = cx - width / 2, []
+        for g in glyphs:
+            for contour in font.contours(g):
+                polys.append([(pen + x * scale, baseline - y * scale) for x, y in flatten(contour)])
+            pen += font.advance(g) * scale + spacing * height
+        edges = [(a, b) for poly in polys for a, b in zip(poly, poly[1:] + poly[:1])]
+
+        def inside(x, y):
+            winding = 0
+            for (ax, ay), (bx, by) in edges:
+                if (ay > y) != (by > y) and x < (bx - ax) * (y - ay) / (by - ay) + ax:
+                    winding += 1 if by > ay else -1
+            return winding != 0
+
+        xs = [p[0] for poly in polys for p in poly]
+        ys = [p[1] for poly in polys for p in poly]
+        self.paint(inside, colour, (min(xs), min(ys), max(xs) + 1, max(ys) + 1))
+
     def save_png(self, path):
         raw = b"".join(b"\x00" + b"".join(bytes(p) for p in row) for row in self.px)
         chunk = lambda kind, body: struct.pack(">I", len(body)) + kind + body + struct.pack(">I", zlib.crc32(kind + body) & 0xFFFFFFFF)
@@ -323,7 +493,7 @@ def velmora_logo():
     for k, shade in enumerate(("#9FD8E8", "#FFF6E8", "#9FD8E8")):
         base = 150 + k * 44
         img.band(lambda x, b=base, k=k: b + 16 * math.sin((x + k * 30) / 30), 16, 70, 330, rgba(shade))
-    img.text("VELMORA", 200, 326, 8, rgba("#1B1F2E"))
+    # The wordmark is set in the title font by the splash itself, under the emblem.
     return img
 
 
@@ -341,7 +511,7 @@ def studio_logo():
     img.polygon([(200, 40), (280, 150), (200, 150)], rgba("#9C5B6E"))
     for k in range(4):
         img.disc(200 - 14 * k + 6 * math.sin(k * 1.7), 272 + 6 * k, 6 - k * 0.8, rgba("#1B1F2E"))
-    img.text("KITE STUDIO", 200, 332, 5, rgba("#1B1F2E"))
+    img.wordmark(TrueType(TITLE_FONT), "KITE STUDIO", 200, 372, 40, rgba("#1B1F2E"))
     return img
 
 

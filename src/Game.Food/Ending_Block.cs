@@ -62,7 +62,11 @@ public sealed class Ending_Block : Behaviour
         {
             if (gm.isSound) _audio.Play();
             var item = End_List.Dequeue();
-            if (isFinal) item.Transform.Move(Dish_Trans.Position, 0.5f);
+            if (isFinal)
+            {
+                item.Transform.Move(Dish_Trans.Position, 0.5f);
+                StartRoutine(Swallow(item.Transform));
+            }
             else
             {
                 var plate = Dish_Trans.Position;
@@ -84,6 +88,16 @@ public sealed class Ending_Block : Behaviour
         if (!isFull) yield break;
         if (isFinal) yield return Wait.Seconds(2);
         Effect.SetActive(true);
+    }
+
+    // On reaching the lips an item squashes flat and shrinks into the mouth, so it reads as eaten.
+    private static IEnumerator Swallow(Transform item)
+    {
+        yield return Wait.Seconds(0.5);
+        var size = item.LocalScale;
+        item.Scale(new Vector3(size.X * 1.35f, size.Y * 0.45f, size.Z * 1.35f), 0.12f).SetEase(Platform.Animation.Ease.OutQuad);
+        yield return Wait.Seconds(0.12);
+        item.Scale(Vector3.Zero, 0.18f).SetEase(Platform.Animation.Ease.InBack);
     }
 
     /// <summary>Hides every item the block holds.</summary>

@@ -109,7 +109,7 @@ public sealed partial class NewGameManager
         if (!isEnd) yield break;
         Ending_Dish.EndingDish_Start();
         yield return Wait.Seconds(1);
-        Transform.MoveZ(50f, 4f).SetEase(Ease.Linear);
+        Transform.MoveZ(Cam_End_Z, 4f).SetEase(Ease.Linear);
     }
 
     /// <summary>Empty ending: nothing happens.</summary>

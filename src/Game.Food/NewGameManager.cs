@@ -29,6 +29,9 @@ public sealed partial class NewGameManager : Behaviour
     public SceneObject[] Stage_List = [];
     public SceneObject[] Bullet_List = [];
     public Transform Cam_Ending_Pos = null!;
+
+    /// <summary>The z the view travels to with the dish in the dish ending (default 50); the scene sets it to frame its face.</summary>
+    public float Cam_End_Z = 50f;
     public Transform[] Car_Ending_Pos = [];
     public Transform[] Portal = [];
     public Material[] Rail_Mat = [];

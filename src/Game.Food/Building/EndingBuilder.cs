@@ -90,7 +90,8 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
             kit.Part("Bib", obj, MeshFactory.Box(new Vector3(3.2f, 0.05f, 1.2f)), Palette.GinghamRed, new(0f, 0.03f, 0f));
             block.Dish_Trans = final.Transform;
         }
-        block.Effect = Effect(effects, name + " Effect", at + new Vector3(0f, final is null ? 1.2f : 4.2f, 0f), final is not null);
+        // The clear burst rings the face itself.
+        block.Effect = Effect(effects, name + " Effect", final is null ? at + new Vector3(0f, 1.2f, 0f) : EndingLayout.FaceCentre + new Vector3(0f, 1f, -1f), final is not null);
     }
 
     private void Sign(SceneObject block, Ending_Block owner)
@@ -119,14 +120,17 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
         var effect = kit.Empty(name, effects, at);
         effect.AddComponent<Spinner>().DegreesPerSecond = big ? 60f : 140f;
         string[] colours = ["#FF8FB1", "#FFC93C", "#9BE3C3", "#5AA9E6", "#F07167", "#9D8DF1"];
-        int count = big ? 14 : 8;
-        float radius = big ? 3.6f : 1.0f;
+        int count = big ? 28 : 8;
         for (int i = 0; i < count; i++)
         {
-            float a = i * MathF.PI * 2f / count;
-            var mesh = big && i % 2 == 0 ? MeshFactory.Sphere(0.22f, 0) : MeshFactory.Box(new Vector3(0.16f, 0.16f, 0.04f));
-            kit.Part("Confetti", effect, mesh, Palette.Glow(colours[i % colours.Length], 0.6f), new(MathF.Cos(a) * radius, MathF.Sin(a * 3f) * 0.25f, MathF.Sin(a) * radius), new(i * 40f, i * 25f, 0f));
+            // The clear burst fills two rings around the face with big pieces; a block's effect is one small ring.
+            float radius = big ? (i % 2 == 0 ? 4.2f : 3.0f) : 1.0f;
+            float a = (i + (big && i % 2 == 1 ? 0.5f : 0f)) * MathF.PI * 2f / count;
+            var mesh = big && i % 3 == 0 ? MeshFactory.Sphere(0.34f, 0) : big ? MeshFactory.Box(new Vector3(0.42f, 0.42f, 0.08f)) : MeshFactory.Box(new Vector3(0.16f, 0.16f, 0.04f));
+            kit.Part("Confetti", effect, mesh, Palette.Glow(colours[i % colours.Length], 0.6f), new(MathF.Cos(a) * radius, MathF.Sin(a * 3f) * 0.6f, MathF.Sin(a) * radius), new(i * 40f, i * 25f, 0f));
         }
+
+        if (big) effect.AddComponent<BurstOnEnable>();
         return effect;
     }
 
@@ -142,7 +146,8 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
         var eye = Feature(face, "Eyes", FaceMeshes.Eyes(), "#3B2A26");
         var brow = Feature(face, "Brows", FaceMeshes.Brows(), "#6B4226");
         var mouth = Feature(face, "Mouth", FaceMeshes.Mouth(), "#7A2E2E");
-        var mouthPoint = kit.Empty("Mouth Point", face, FaceMeshes.OnHead(FaceMeshes.MouthCentre, 0.6f));
+        // At the lips, so the food goes into the mouth rather than stopping in front of the face.
+        var mouthPoint = kit.Empty("Mouth Point", face, FaceMeshes.OnHead(FaceMeshes.MouthCentre, 0.1f));
         return (eye, brow, mouth, mouthPoint);
     }
 
@@ -159,8 +164,9 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     {
         kit.Part("Pile Ground", root, MeshFactory.Plane(60f, 2), cloth, new Vector3(-72f, 0f, 140f));
         // Where the unloaded food goes: a wide wooden tray under the pile, with a rim to read as a destination.
-        kit.Part("Pile Tray", root, MeshFactory.RoundedBox(new Vector3(23f, 0.1f, 7f), 0.05f, 1), Palette.Wood, new Vector3(-69.5f, 0.04f, 137.5f));
-        kit.Part("Pile Rim", root, MeshFactory.Box(new Vector3(23.4f, 0.35f, 0.3f)), Palette.WoodDark, new Vector3(-69.5f, 0.17f, 141.2f));
+        // Sized to the first columns, which is what the view shows; a very large pile runs on over the cloth.
+        kit.Part("Pile Tray", root, MeshFactory.RoundedBox(new Vector3(6.4f, 0.1f, 2.6f), 0.05f, 1), Palette.Wood, new Vector3(-77.9f, 0.04f, 139.9f));
+        kit.Part("Pile Rim", root, MeshFactory.Box(new Vector3(6.6f, 0.35f, 0.3f)), Palette.WoodDark, new Vector3(-77.9f, 0.17f, 141.3f));
         var points = new Transform[3];
         for (int i = 0; i < 3; i++) points[i] = kit.Empty($"Car_Ending_Pos {i}", root, EndingLayout.PileCarPath[i]).Transform;
         return points;

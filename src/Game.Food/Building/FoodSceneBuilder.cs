@@ -75,6 +75,7 @@ public static class FoodSceneBuilder
         gm.Bullet_List = templates;
         gm.Cam_Ending_Pos = settings.Ending == FoodEnding.First ? endingParts.PileView : endingParts.DishView;
         gm.Car_Ending_Pos = endingParts.CarPoints;
+        gm.Cam_End_Z = EndingLayout.RigEndZ;
         gm.Portal = portals;
         gm.Rail_Mat = [railMaterial];
         gm.Ending_Block_Group = endingParts.BlockGroup;

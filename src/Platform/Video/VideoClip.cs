@@ -4,14 +4,20 @@ namespace Platform.Video;
 
 /// <summary>
 /// A short video: a sequence of frames shown at a fixed rate. Frames carry RGBA pixels (4 bytes a pixel, rows top
-/// first), or no pixels at all for a clip that only counts frames. Immutable; any thread.
+/// first), or no pixels at all for a clip that only counts frames. A clip read from a GIF keeps the file's bytes and
+/// decodes its frames when they are first asked for; <see cref="ReleaseFrames"/> drops them again, so a list of clips
+/// costs the memory of the ones on screen. Immutable in what it shows; any thread.
 /// </summary>
 public sealed class VideoClip
 {
     /// <summary>The most pixel bytes a decoded clip may hold, so a hostile file cannot exhaust memory.</summary>
     public const long MaxPixelBytes = 512L * 1024 * 1024;
 
-    private readonly byte[][] _frames;
+    private readonly Lock _gate = new();
+    private readonly byte[]? _source;
+    private readonly int _maxWidth;
+    private readonly int _maxHeight;
+    private volatile byte[][] _frames;
 
     /// <summary>A clip of RGBA frames. The arrays are kept, not copied: do not change them afterwards.</summary>
     /// <exception cref="ArgumentException">The name is empty, there are no frames, or a frame is not width × height × 4 bytes.</exception>
@@ -35,6 +41,13 @@ public sealed class VideoClip
         }
 
         (Name, Width, Height, FrameRate, FrameCount) = (name, width, height, CheckRate(frameRate), _frames.Length);
+    }
+
+    private VideoClip(string name, byte[] source, int maxWidth, int maxHeight, int width, int height, float frameRate, int frameCount)
+    {
+        _frames = [];
+        (_source, _maxWidth, _maxHeight) = (source, maxWidth, maxHeight);
+        (Name, Width, Height, FrameRate, FrameCount) = (name, width, height, frameRate, frameCount);
     }
 
     /// <summary>A clip of <paramref name="frameCount"/> frames without pixels.</summary>
@@ -63,7 +76,10 @@ public sealed class VideoClip
     public int FrameCount { get; }
 
     /// <summary>True when the frames carry pixels.</summary>
-    public bool HasPixels => _frames.Length > 0;
+    public bool HasPixels => _source is not null || _frames.Length > 0;
+
+    /// <summary>True while the frames are decoded and held in memory.</summary>
+    public bool FramesInMemory => _frames.Length > 0;
 
     /// <summary>The clip's length in seconds.</summary>
     public double Duration => FrameCount / (double)FrameRate;
@@ -74,7 +90,39 @@ public sealed class VideoClip
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frame);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(frame, FrameCount);
-        return HasPixels ? _frames[frame] : ReadOnlyMemory<byte>.Empty;
+        if (!HasPixels)
+        {
+            return ReadOnlyMemory<byte>.Empty;
+        }
+
+        byte[][] frames = _frames;
+        if (frames.Length == 0)
+        {
+            lock (_gate)
+            {
+                if (_frames.Length == 0)
+                {
+                    // The file decoded once already, so a second pass only fails if memory runs out.
+                    _frames = [.. Decode(new MemoryStream(_source!, writable: false), Name, _maxWidth, _maxHeight, keep: true).Frames];
+                }
+
+                frames = _frames;
+            }
+        }
+
+        return frames[frame];
+    }
+
+    /// <summary>Drops the decoded frames of a clip read from a file; they are decoded again when next asked for.</summary>
+    public void ReleaseFrames()
+    {
+        if (_source is not null)
+        {
+            lock (_gate)
+            {
+                _frames = [];
+            }
+        }
     }
 
     /// <summary>A clip painted in code: <paramref name="paint"/> fills each frame's RGBA pixels, given the frame index.</summary>
@@ -97,35 +145,71 @@ public sealed class VideoClip
     }
 
     /// <summary>
-    /// Decodes an animated (or still) GIF file. The frame rate comes from the file's average frame delay (delays under
+    /// Reads an animated (or still) GIF file. The frame rate comes from the file's average frame delay (delays under
     /// 20 ms count as 100 ms, as browsers show them) unless <paramref name="frameRate"/> is given. The name defaults to
-    /// the file name without extension.
+    /// the file name without extension. Frames larger than <paramref name="maxWidth"/> × <paramref name="maxHeight"/>
+    /// (0: no limit) are scaled down to fit, keeping their shape. The whole file is checked here; its frames are
+    /// decoded when first drawn.
     /// </summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="InvalidDataException">The file is not a GIF that can be decoded, or is too large.</exception>
-    public static VideoClip FromGif(string path, string? name = null, float? frameRate = null)
+    public static VideoClip FromGif(string path, string? name = null, float? frameRate = null, int maxWidth = 0, int maxHeight = 0)
     {
         using FileStream stream = File.OpenRead(path);
-        return FromGif(stream, name ?? Path.GetFileNameWithoutExtension(path), frameRate);
+        return FromGif(stream, name ?? Path.GetFileNameWithoutExtension(path), frameRate, maxWidth, maxHeight);
     }
 
-    /// <summary>Decodes an animated (or still) GIF from a stream; see <see cref="FromGif(string, string?, float?)"/>.</summary>
+    /// <summary>Reads an animated (or still) GIF from a stream; see <see cref="FromGif(string, string?, float?, int, int)"/>.</summary>
     /// <exception cref="InvalidDataException">The data is not a GIF that can be decoded, or is too large.</exception>
-    public static VideoClip FromGif(Stream stream, string name, float? frameRate = null)
+    public static VideoClip FromGif(Stream stream, string name, float? frameRate = null, int maxWidth = 0, int maxHeight = 0)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        byte[] bytes = copy.ToArray();
+        (maxWidth, maxHeight) = (Math.Max(0, maxWidth), Math.Max(0, maxHeight));
+        var pass = Decode(new MemoryStream(bytes, writable: false), name, maxWidth, maxHeight, keep: false);
+        float rate = frameRate ?? (float)(1000.0 * pass.Count / pass.Delays);
+        return new VideoClip(name, bytes, maxWidth, maxHeight, pass.Width, pass.Height, CheckRate(rate), pass.Count);
+    }
+
+    /// <summary>The size a frame is kept at: its own, or scaled down to fit the limits (0: none).</summary>
+    internal static (int Width, int Height) FitSize(int width, int height, int maxWidth, int maxHeight)
+    {
+        float scale = 1f;
+        if (maxWidth > 0)
+        {
+            scale = Math.Min(scale, maxWidth / (float)width);
+        }
+
+        if (maxHeight > 0)
+        {
+            scale = Math.Min(scale, maxHeight / (float)height);
+        }
+
+        return scale >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    }
+
+    // One pass over the file: checks every frame and, when asked, keeps each one at its fitted size.
+    private static (List<byte[]> Frames, int Count, long Delays, int Width, int Height) Decode(Stream stream, string name, int maxWidth, int maxHeight, bool keep)
+    {
         var frames = new List<byte[]>();
         long delays = 0;
-        int width = 0, height = 0;
+        int count = 0, width = 0, height = 0;
         try
         {
             foreach (AnimatedFrameResult frame in ImageResult.AnimatedGifFramesFromStream(stream, ColorComponents.RedGreenBlueAlpha))
             {
-                (width, height) = (frame.Width, frame.Height);
-                CheckSize(4L * width * height * (frames.Count + 1), name);
+                (width, height) = FitSize(frame.Width, frame.Height, maxWidth, maxHeight);
+                count++;
+                CheckSize(4L * width * height * count, name);
+                if (keep)
+                {
+                    // The decoder draws every frame onto one canvas: keep a copy.
+                    frames.Add(width == frame.Width && height == frame.Height ? (byte[])frame.Data.Clone() : Shrink(frame.Data, frame.Width, frame.Height, width, height));
+                }
 
-                // The decoder draws every frame onto one canvas: keep a copy.
-                frames.Add((byte[])frame.Data.Clone());
                 delays += frame.DelayInMs < 20 ? 100 : frame.DelayInMs;
             }
         }
@@ -134,13 +218,42 @@ public sealed class VideoClip
             throw new InvalidDataException($"\"{name}\" is not a GIF that can be decoded: {ex.Message}", ex);
         }
 
-        if (frames.Count == 0)
+        return count == 0 ? throw new InvalidDataException($"\"{name}\" holds no GIF frames.") : (frames, count, delays, width, height);
+    }
+
+    // Box filter: each kept pixel is the mean of the source pixels it covers.
+    private static byte[] Shrink(byte[] source, int width, int height, int toWidth, int toHeight)
+    {
+        var target = new byte[4 * toWidth * toHeight];
+        Span<int> sum = stackalloc int[4];
+        for (int y = 0; y < toHeight; y++)
         {
-            throw new InvalidDataException($"\"{name}\" holds no GIF frames.");
+            int y0 = y * height / toHeight, y1 = Math.Max(y0 + 1, (y + 1) * height / toHeight);
+            for (int x = 0; x < toWidth; x++)
+            {
+                int x0 = x * width / toWidth, x1 = Math.Max(x0 + 1, (x + 1) * width / toWidth);
+                sum.Clear();
+                for (int sy = y0; sy < y1; sy++)
+                {
+                    for (int sx = x0; sx < x1; sx++)
+                    {
+                        int i = 4 * ((sy * width) + sx);
+                        sum[0] += source[i];
+                        sum[1] += source[i + 1];
+                        sum[2] += source[i + 2];
+                        sum[3] += source[i + 3];
+                    }
+                }
+
+                int n = (y1 - y0) * (x1 - x0), t = 4 * ((y * toWidth) + x);
+                for (int c = 0; c < 4; c++)
+                {
+                    target[t + c] = (byte)((sum[c] + (n / 2)) / n);
+                }
+            }
         }
 
-        float rate = frameRate ?? (float)(1000.0 * frames.Count / delays);
-        return new VideoClip(name, width, height, rate, frames);
+        return target;
     }
 
     private static float CheckRate(float frameRate) =>

@@ -18,6 +18,9 @@ internal static class MediaFiles
     /// <summary>The largest media file read (16 MB).</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
+    /// <summary>Clips are kept no larger than this (the largest the cross-promotion widget draws them, in screen pixels).</summary>
+    public const int MaxClipWidth = 160, MaxClipHeight = 240;
+
     /// <summary>The clip at <paramref name="path"/>, or null after a warning.</summary>
     public static VideoClip? LoadClip(Engine engine, string path)
     {
@@ -28,7 +31,7 @@ internal static class MediaFiles
 
         try
         {
-            return VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file));
+            return VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file), maxWidth: MaxClipWidth, maxHeight: MaxClipHeight);
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -13,7 +13,7 @@ internal sealed class SdkTestRows(SceneObject root, float top)
     public const float ButtonWidth = 380f;
     private const float LabelX = -400f;
     private const float FirstX = -90f;
-    private const float SecondX = 310f;
+    public const float SecondX = 310f;
     private static readonly Color Ink = Color.FromHex("#1B1F2E");
     private float _y = top;
 

@@ -50,11 +50,22 @@ public static class SdkTestScene
         rows.Pair("Tools", ("Mediation Debugger", Ink, script.Show_MediationDebugger), ("Review", Ink, script.Show_Review));
         rows.Single("", "App Settings", Ink, script.OpenAppSettings);
 
-        // Calls that change nothing on screen say here what they did.
-        script._statusText = UiFactory.CreateText(root, "Status", "", 34f, new Vector2(1000f, 60f), new Vector2(0f, -765f));
+        // Calls that change nothing on screen say here what they did; left of the widget, wrapping.
+        script._statusText = UiFactory.CreateText(root, "Status", "", 34f, new Vector2(700f, 100f), new Vector2(-160f, -780f), TextAnchor.MiddleLeft);
         script._statusText.Color = Ink;
+        CrossPromotion(scene, root);
         script._bigBadCanvas = Overlay(scene);
         root.AddComponent(script);
+    }
+
+    // Beside "App Settings", two rows tall. Only where the promoted games' list ships: without it the widget reports an
+    // error and removes itself, which is right for a game but noise for the publisher's own test screen.
+    private static void CrossPromotion(Scene scene, SceneObject root)
+    {
+        if (scene.Engine.Resources.Load<CPVideoList>(CPButton.VideoListPath) is { list.Count: > 0 } list)
+        {
+            CrossPromotionWidget.Create(root, new Vector2(180f, 270f), new Vector2(SdkTestRows.SecondX, -735f), list);
+        }
     }
 
     private static void Title(SceneObject root, string content, float size, float y)

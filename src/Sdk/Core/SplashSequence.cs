@@ -34,12 +34,22 @@ public sealed class SplashSequence : Behaviour
 
     private IEnumerator Play()
     {
+        // The first frames carry the scene's load; an ease begun then would be over before it is seen. Wait for a
+        // steady frame, at most half a second.
+        if (Logos is not null)
+        {
+            Logos.Alpha = 0f;
+            double latest = Engine.Clock.RealtimeSinceStartup + 0.5;
+            yield return Wait.Until(() => Engine.Clock.UnscaledDeltaTime < 0.05f || Engine.Clock.RealtimeSinceStartup > latest);
+        }
+
         if (Logos is { } logos)
         {
+            // Eased in: the row grows and settles with a small overshoot while it fades up, then drifts to full size.
             logos.Alpha = 0f;
-            logos.Transform.LocalScale = new System.Numerics.Vector3(0.94f);
-            Scene!.Tweens.To(() => logos.Alpha, a => logos.Alpha = a, 1f, FadeIn, logos);
-            logos.Transform.Scale(1f, FadeIn + Hold).SetEase(Platform.Animation.Ease.OutSine);
+            logos.Transform.LocalScale = new System.Numerics.Vector3(0.86f);
+            Scene!.Tweens.To(() => logos.Alpha, a => logos.Alpha = a, 1f, FadeIn, logos).SetEase(Platform.Animation.Ease.OutCubic);
+            logos.Transform.Scale(1f, FadeIn).SetEase(Platform.Animation.Ease.OutBack);
         }
 
         yield return Wait.Seconds(FadeIn + Hold);

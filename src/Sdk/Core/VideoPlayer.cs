@@ -7,7 +7,8 @@ namespace Velmora;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/> on a UI image: each frame it moves the clip on by the unscaled frame time and
-/// paints the current frame into a texture the image shows. Clips loop by default. Main thread.
+/// paints the current frame into a texture the image shows. Clips loop by default. A clip it moves away from drops its
+/// decoded frames, so only the clip on screen holds memory. Main thread.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -52,6 +53,9 @@ public sealed class VideoPlayer : Behaviour
         }
     }
 
+    /// <inheritdoc />
+    protected override void OnDestroyed() => _paintedClip?.ReleaseFrames();
+
     private void Paint()
     {
         VideoClip? clip = Model.Clip;
@@ -59,6 +63,11 @@ public sealed class VideoPlayer : Behaviour
         if (clip is not { HasPixels: true } || image is null || (clip == _paintedClip && Model.CurrentFrame == _paintedFrame))
         {
             return;
+        }
+
+        if (_paintedClip is not null && _paintedClip != clip)
+        {
+            _paintedClip.ReleaseFrames();
         }
 
         if (_texture is null || _texture.Width != clip.Width || _texture.Height != clip.Height)

@@ -24,6 +24,25 @@ public class VideoClipTests
     }
 
     [Fact]
+    public void FromGif_ScaledToFit_AveragesEachBlock_AndDecodesOnlyWhileNeeded()
+    {
+        // 4 × 2, left half red and green stripes, right half blue: halved, each pixel is the mean of a 2 × 2 block.
+        byte[] gif = TinyGif.Encode(4, 2, Palette, delayCs: 10, [1, 1, 3, 3, 2, 2, 3, 3], [3, 3, 3, 3, 3, 3, 3, 3]);
+
+        VideoClip clip = VideoClip.FromGif(new MemoryStream(gif), "fit", maxWidth: 2, maxHeight: 100);
+
+        Assert.Equal((2, 1, 2), (clip.Width, clip.Height, clip.FrameCount));
+        Assert.False(clip.FramesInMemory);
+        Assert.Equal(new byte[] { 128, 128, 0, 255, 0, 0, 255, 255 }, clip.Pixels(0).ToArray());
+        Assert.True(clip.FramesInMemory);
+        clip.ReleaseFrames();
+        Assert.False(clip.FramesInMemory);
+        Assert.Equal(new byte[] { 0, 0, 255, 255, 0, 0, 255, 255 }, clip.Pixels(1).ToArray());
+        VideoClip whole = VideoClip.FromGif(new MemoryStream(gif), "whole");
+        Assert.Equal((4, 2, 32), (whole.Width, whole.Height, whole.Pixels(0).Length));
+    }
+
+    [Fact]
     public void FromGif_TinyDelays_CountAsATenthOfASecond_AndTheRateCanBeGiven()
     {
         byte[] gif = TinyGif.Encode(1, 1, Palette, delayCs: 0, [1], [2]);

@@ -110,11 +110,7 @@ public sealed class CPButtonTests
     public void ShippedList_LoadsEveryClip_AndThePlayerPaintsItsFramesUpright()
     {
         using var run = new PromoRun(File.ReadAllText(Path.Combine(Repo.Resources, "VideoList.json")));
-        foreach (string clip in Directory.GetFiles(Path.Combine(Repo.Resources, "CrossPromo")))
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(run.Sdk.ResourceFile("CrossPromo/x"))!);
-            File.Copy(clip, run.Sdk.ResourceFile("CrossPromo/" + Path.GetFileName(clip)));
-        }
+        CopyShippedClips(run.Sdk);
 
         CPButton widget = run.Widget(null);
         CPVideoList list = widget._videoList!;
@@ -134,5 +130,46 @@ public sealed class CPButtonTests
         int last = (clipOnScreen.Height - 1) * clipOnScreen.Width * 4;
         (r, g, b, _) = texture.GetPixel(0, 0).ToRgba();
         Assert.Equal((frame[last], frame[last + 1], frame[last + 2]), (r, g, b));
+
+        // Kept at the size the widget draws them, and only the clip on screen holds its frames.
+        Assert.All(list.list, e => Assert.True(e.videoClip!.Width <= MediaFiles.MaxClipWidth && e.videoClip.Height <= MediaFiles.MaxClipHeight));
+        Assert.Equal([clipOnScreen], list.list.Select(e => e.videoClip!).Where(c => c.FramesInMemory));
+        for (int i = 0; i < 50 && widget._vp.Clip == clipOnScreen; i++)
+        {
+            widget.SceneObject.SetActive(false);
+            widget.SceneObject.SetActive(true);
+        }
+
+        Assert.NotEqual(clipOnScreen, widget._vp.Clip);
+        Assert.Equal([widget._vp.Clip!], list.list.Select(e => e.videoClip!).Where(c => c.FramesInMemory));
+    }
+
+    [Fact]
+    public void SdkTestScene_ShowsTheWidgetOnlyWhereTheListShips()
+    {
+        using (var bare = new SdkHarness(SdkHarness.Settings("\"initializeOnLaunch\": false")))
+        {
+            bare.Start(SdkTestScene.Build);
+            bare.Host.Step(3);
+            Assert.Null(bare.Host.Scene.Find(CrossPromotionWidget.ObjectName));
+            Assert.DoesNotContain(bare.SdkLines, l => l.Contains("[ERROR]", StringComparison.Ordinal));
+        }
+
+        using var sdk = new SdkHarness(SdkHarness.Settings("\"initializeOnLaunch\": false"));
+        File.Copy(Path.Combine(Repo.Resources, "VideoList.json"), sdk.ResourceFile("VideoList.json"));
+        CopyShippedClips(sdk);
+        sdk.Start(SdkTestScene.Build);
+        sdk.Host.Step(3);
+        Assert.True(sdk.Host.Scene.Find(CrossPromotionWidget.ObjectName)?.GetComponent<CPButton>()?._vp?.IsPlaying);
+        Assert.DoesNotContain(sdk.SdkLines, l => l.Contains("[ERROR]", StringComparison.Ordinal));
+    }
+
+    private static void CopyShippedClips(SdkHarness sdk)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(sdk.ResourceFile("CrossPromo/x"))!);
+        foreach (string clip in Directory.GetFiles(Path.Combine(Repo.Resources, "CrossPromo")))
+        {
+            File.Copy(clip, sdk.ResourceFile("CrossPromo/" + Path.GetFileName(clip)));
+        }
     }
 }
