@@ -68,7 +68,7 @@ internal sealed class ScenePlayback
             ContentRoot = BenchPaths.ContentRoot(),
             DataDirectory = data,
             Outside = _services.Outside,
-            HookAssemblies = App.AppSession.HookAssemblies,
+            HookAssemblies = App.SceneCatalog.Default(new App.LaunchOptions()).HookAssemblies,
             InputBackend = input,
             AudioDevice = new SilentAudio(),
             Haptics = new SilentHaptics(),

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Platform.Application;
 using Platform.Desktop;
 using Platform.Haptics;
@@ -36,9 +35,6 @@ public sealed class AppSession
 #else
     private const bool DevelopmentBuild = false;
 #endif
-
-    /// <summary>The assemblies searched for before- and after-first-scene hooks.</summary>
-    public static IReadOnlyList<Assembly> HookAssemblies { get; } = LoadHookAssemblies();
 
     /// <summary>Runs until the frames are done, the window closes or <paramref name="stop"/> is cancelled; returns the exit code.</summary>
     public int Run(CancellationToken stop)
@@ -94,7 +90,7 @@ public sealed class AppSession
             Seed = _options.Seed ?? new EngineOptions().Seed,
             LogLevel = _options.LogLevel,
             LogSinks = sinks,
-            HookAssemblies = HookAssemblies,
+            HookAssemblies = catalog.HookAssemblies,
         };
 
         if (!replay.StartRecording(scene, engineOptions.Seed, window: !_options.Headless, out string? recordError)) return Fail(2, recordError!);
@@ -207,22 +203,5 @@ public sealed class AppSession
     {
         _stderr.WriteLine("error: " + message);
         return code;
-    }
-
-    private static Assembly[] LoadHookAssemblies()
-    {
-        var assemblies = new List<Assembly> { typeof(AppSession).Assembly };
-        foreach (string name in new[] { "Sdk", "Services.Simulated", "Game.Food", "Game.Luggage" })
-        {
-            try
-            {
-                assemblies.Add(Assembly.Load(new AssemblyName(name)));
-            }
-            catch (FileNotFoundException)
-            {
-                // A build without that part simply has no hooks from it.
-            }
-        }
-        return assemblies.ToArray();
     }
 }

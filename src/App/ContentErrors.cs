@@ -1,5 +1,4 @@
-using Game.Food.Content;
-using Game.Luggage.Content;
+using Platform.Resources;
 
 namespace App;
 
@@ -11,7 +10,7 @@ internal static class ContentErrors
     {
         for (Exception? e = error; e is not null; e = e.InnerException)
         {
-            if (e is FoodContentException or LuggageContentException) return true;
+            if (e is ContentException) return true;
             if (e is AggregateException { InnerExceptions.Count: 1 } one) return IsBroken(one.InnerExceptions[0]);
         }
 

@@ -1,31 +1,31 @@
+using System.Reflection;
+using Platform.Application;
+using Platform.Input;
+
 namespace App;
 
 /// <summary>
-/// The scenes the program can start, by name, with their builders. The first scene of the build is
-/// "splash" once it exists; until then the showcase. Main thread.
+/// The scenes the program can start, by name, with their builders, players and hook assemblies, as the
+/// modules of this build register them. The first scene of the build is "splash" once it exists; until then
+/// the showcase. Main thread.
 /// </summary>
-public sealed class SceneCatalog
+public sealed class SceneCatalog : IGameRegistry
 {
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
-    private readonly Dictionary<string, Func<Func<Scene?>, Platform.Input.IInputBackend>> _players = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Func<Scene?>, IInputBackend>> _players = new(StringComparer.Ordinal);
+    private readonly List<Assembly> _hookAssemblies = new();
+
+    /// <summary>The parts of this build, in the order their scenes are listed.</summary>
+    public static IReadOnlyList<IGameModule> Modules { get; } =
+        [new AppModule(), new Velmora.TidewellModule(), new Game.Luggage.LuggageModule(), new Game.Food.FoodModule()];
 
     /// <summary>The catalog of this build, its builders set up for <paramref name="launch"/>.</summary>
     public static SceneCatalog Default(LaunchOptions launch)
     {
         ArgumentNullException.ThrowIfNull(launch);
         var catalog = new SceneCatalog();
-        catalog.Add(ShowcaseScene.Name, ShowcaseScene.Build);
-        catalog.Add(Velmora.SplashScene.Name, Velmora.SplashScene.Build);
-        catalog.Add(Velmora.SdkTestScene.Name, Velmora.SdkTestScene.Build);
-        catalog.Add(Game.Luggage.Builders.LuggageScene.Name, Game.Luggage.Builders.LuggageScene.Build);
-        catalog.Add(Game.Luggage.Builders.LuggageTestScene.Name, Game.Luggage.Builders.LuggageTestScene.Build);
-        catalog.AddPlayer(Game.Luggage.Builders.LuggageScene.Name, scene => new Game.Luggage.LuggageAutoplayer(scene));
-        catalog.Add(Game.Food.FoodScene.Name, Game.Food.FoodScene.Build);
-        catalog.Add(Game.Food.FoodScene.FirstEndingName, Game.Food.FoodScene.BuildFirstEnding);
-        catalog.Add(Game.Food.FoodScene.EmptyEndingName, Game.Food.FoodScene.BuildEmptyEnding);
-        foreach (string food in new[] { Game.Food.FoodScene.Name, Game.Food.FoodScene.FirstEndingName, Game.Food.FoodScene.EmptyEndingName })
-            catalog.AddPlayer(food, scene => new Game.Food.Autoplay.FoodAutoplayer(scene));
+        foreach (var module in Modules) module.Register(catalog);
         // Where the splash goes when the settings asset names no scene of this build (or cannot be read).
         Velmora.SplashScreen.DefaultGameScene = Game.Food.FoodScene.Name;
         return catalog;
@@ -38,9 +38,8 @@ public sealed class SceneCatalog
     /// <exception cref="InvalidOperationException">The catalog is empty.</exception>
     public string DefaultScene => Has("splash") ? "splash" : _order.Count > 0 ? _order[0] : throw new InvalidOperationException("No scenes are registered.");
 
-    /// <summary>Adds (or replaces) a scene.</summary>
-    /// <exception cref="ArgumentException">The name is empty.</exception>
-    public void Add(string name, Action<Scene> build)
+    /// <inheritdoc />
+    public void AddScene(string name, Action<Scene> build)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentNullException.ThrowIfNull(build);
@@ -48,19 +47,25 @@ public sealed class SceneCatalog
         _builders[name] = build;
     }
 
-    /// <summary>
-    /// Sets the built-in player that <c>--autoplay</c> uses in scene <paramref name="name"/>: a factory given
-    /// a way to reach the running scene, returning the input backend that plays.
-    /// </summary>
-    /// <exception cref="ArgumentException">The name is empty.</exception>
-    public void AddPlayer(string name, Func<Func<Scene?>, Platform.Input.IInputBackend> player)
+    /// <inheritdoc />
+    public void AddPlayer(string name, Func<Func<Scene?>, IInputBackend> player)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         _players[name] = player ?? throw new ArgumentNullException(nameof(player));
     }
 
+    /// <inheritdoc />
+    public void AddHooks(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        if (!_hookAssemblies.Contains(assembly)) _hookAssemblies.Add(assembly);
+    }
+
+    /// <summary>The assemblies whose first-scene hooks run, in the order the modules added them.</summary>
+    public IReadOnlyList<Assembly> HookAssemblies => _hookAssemblies;
+
     /// <summary>The built-in player of a scene, or null when it has none.</summary>
-    public Func<Func<Scene?>, Platform.Input.IInputBackend>? PlayerFor(string name) => _players.GetValueOrDefault(name);
+    public Func<Func<Scene?>, IInputBackend>? PlayerFor(string name) => _players.GetValueOrDefault(name);
 
     /// <summary>Is there a scene of this name (exact, case-sensitive)?</summary>
     public bool Has(string name) => _builders.ContainsKey(name);

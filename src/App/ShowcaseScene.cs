@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Animation;
 using Platform.Audio;
 using Platform.Haptics;
 using Platform.Rendering;

@@ -1,6 +1,7 @@
 using Game.Food.Building;
 using Game.Food.Content;
 using Platform;
+using Platform.Resources;
 
 namespace Game.Food;
 
@@ -17,7 +18,7 @@ public static class FoodScene
     public const string EmptyEndingName = "food-empty";
 
     /// <summary>Builds the food scene as the content describes it.</summary>
-    /// <exception cref="FoodContentException">The content is broken.</exception>
+    /// <exception cref="ContentException">The content is broken.</exception>
     public static void Build(Scene scene) => FoodSceneBuilder.Build(scene);
 
     /// <summary>Builds the food scene with the first ending.</summary>

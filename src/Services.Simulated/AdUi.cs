@@ -26,60 +26,26 @@ internal static class AdUi
     }
 
     /// <summary>An element placed by anchor and pivot, <paramref name="size"/> large, offset by <paramref name="position"/>.</summary>
-    public static RectTransform Rect(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default)
-    {
-        SceneObject obj = scene.CreateObject(name, parent);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Rect(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default) =>
+        UiFactory.CreateAnchored(parent, name, anchor, size, position);
 
     /// <summary>An element that fills its parent.</summary>
-    public static RectTransform Fill(Scene scene, SceneObject parent, string name)
-    {
-        SceneObject obj = scene.CreateObject(name, parent);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.Stretch();
-        return rect;
-    }
+    public static RectTransform Fill(Scene scene, SceneObject parent, string name) => UiFactory.CreateStretched(parent, name);
 
-    public static Image Panel(RectTransform rect, Color color, float cornerRadius = 0f)
-    {
-        Image image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        return image;
-    }
+    /// <summary>A plain panel (square corners unless given) on <paramref name="rect"/>.</summary>
+    public static Image Panel(RectTransform rect, Color color, float cornerRadius = 0f) =>
+        UiFactory.AddImage(rect, new UiStyle { Fill = color, CornerRadius = cornerRadius });
 
-    public static Text Label(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Font? font = null)
-    {
-        Text text = rect.SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        if (font is not null)
-        {
-            text.Font = font;
-        }
+    /// <summary>A text on <paramref name="rect"/> that does not catch the pointer.</summary>
+    public static Text Label(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, Font? font = null) =>
+        UiFactory.AddText(rect, content, size, new UiStyle { Ink = color, Font = font }, alignment);
 
-        return text;
-    }
-
-    /// <summary>A rounded button with a centred caption; <paramref name="onClick"/> runs on a click.</summary>
+    /// <summary>A pill-shaped button with a centred caption in paper and the title font; <paramref name="onClick"/> runs on a click.</summary>
     public static Button Button(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string caption, Color color, Action onClick)
     {
-        RectTransform rect = Rect(scene, parent, name, anchor, size, position);
-        Image image = Panel(rect, color, Math.Min(size.X, size.Y) / 2f);
-        Button button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
+        var style = new UiStyle { Fill = color, Ink = Paper, CornerRadius = Math.Min(size.X, size.Y) / 2f, Font = Font.Title };
+        Button button = UiFactory.CreateButton(parent, name, caption, anchor, size, position, style, size.Y * 0.5f);
         button.OnClick.AddListener(onClick);
-        Label(Fill(scene, rect.SceneObject, "Caption"), caption, size.Y * 0.5f, Paper, font: Font.Title);
         return button;
     }
 }

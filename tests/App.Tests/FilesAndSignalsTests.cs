@@ -6,8 +6,12 @@ using Platform.Hosting.Replay;
 namespace App.Tests;
 
 /// <summary>Files, processes and signals: what the program does with the paths it is given and the ways it is stopped.</summary>
-public class FilesAndSignalsTests
+public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
 {
+    private readonly XvfbDisplay _display;
+
+    public FilesAndSignalsTests(XvfbDisplay display) => _display = display;
+
     private static readonly string[] Quick = ["--headless", "--scene", "showcase", "--frames", "30", "--log-level", "warning"];
 
     [Fact]
@@ -50,19 +54,20 @@ public class FilesAndSignalsTests
 
     public static TheoryData<string> Unwritable => new() { "--summary", "--screenshot" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Unwritable))]
     public void AnOutputThatCannotBeWritten_IsOneLine_AndExitCode2_BeforeAnyFrame(string option)
     {
+        Skip.If(option == "--screenshot" && _display.Display is null, _display.SkipReason);
         using var dir = new TempDir();
         File.WriteAllText(dir.File("plain"), "a file, not a folder");
         string path = dir.File("plain/out." + (option == "--summary" ? "json" : "png"));
-        // A display is named so the screenshot run gets past the display check; the window must never open.
+        // A display that answers lets the screenshot run past the display check; the window must never open.
         string[] args = option == "--summary"
             ? [.. Quick, "--data-dir", dir.File("data"), option, path]
             : ["--scene", "showcase", "--frames", "30", "--data-dir", dir.File("data"), option, path];
 
-        var (code, _, stderr) = AppRun.Run(name => name == "DISPLAY" ? ":9999" : null, args);
+        var (code, _, stderr) = AppRun.Run(name => name == "DISPLAY" ? _display.Display : null, args);
 
         Assert.Equal(2, code);
         string line = Assert.Single(AppRun.Lines(stderr));
@@ -70,14 +75,15 @@ public class FilesAndSignalsTests
         Assert.False(Directory.Exists(dir.File("data")), "the run started before the path was checked");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Screenshot_CreatesItsFolder_BeforeTheRun()
     {
+        Skip.If(_display.Display is null, _display.SkipReason);
         using var dir = new TempDir();
         string shot = dir.File("new/shots/last.png");
 
         // Refused after the path check for want of a display's window in a headless test: only the check is wanted here.
-        AppRun.Run(name => name == "DISPLAY" ? ":9999" : null, "--scene", "nowhere", "--frames", "1", "--data-dir", dir.File("data"), "--screenshot", shot);
+        AppRun.Run(name => name == "DISPLAY" ? _display.Display : null, "--scene", "nowhere", "--frames", "1", "--data-dir", dir.File("data"), "--screenshot", shot);
 
         Assert.True(Directory.Exists(dir.File("new/shots")));
     }

@@ -54,7 +54,7 @@ public static class MonkeyRun
             Seed = seed,
             LogLevel = LogLevel.Info,
             LogSinks = [log],
-            HookAssemblies = AppSession.HookAssemblies,
+            HookAssemblies = catalog.HookAssemblies,
             InputBackend = recorder,
         }, captureLog: false);
         engine = host.Engine;

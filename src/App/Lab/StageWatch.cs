@@ -4,6 +4,7 @@ using Game.Food.Content;
 using Game.Luggage;
 using Game.Luggage.Content;
 using Platform.Rendering;
+using Platform.Resources;
 using Platform.UI;
 
 namespace App.Lab;
@@ -106,11 +107,7 @@ public sealed class StageWatch
             else LuggageContentLoader.Load(Path.Combine(_engine.ContentRoot, LabGame.Luggage));
             return null;
         }
-        catch (FoodContentException ex)
-        {
-            return First(ex.Errors.Select(e => e.ToString()).ToList());
-        }
-        catch (LuggageContentException ex)
+        catch (ContentException ex)
         {
             return First(ex.Errors.Select(e => e.ToString()).ToList());
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Animation;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Rendering;
@@ -118,7 +119,7 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
     private SceneObject Effect(SceneObject effects, string name, Vector3 at, bool big)
     {
         var effect = kit.Empty(name, effects, at);
-        effect.AddComponent<Spinner>().DegreesPerSecond = big ? 60f : 140f;
+        effect.AddComponent<Spinner>().Spin(new Vector3(0f, big ? 60f : 140f, 0f), aboutWorldAxes: true);
         string[] colours = ["#FF8FB1", "#FFC93C", "#9BE3C3", "#5AA9E6", "#F07167", "#9D8DF1"];
         int count = big ? 28 : 8;
         for (int i = 0; i < count; i++)

@@ -5,13 +5,14 @@ using Platform.Animation;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Resources;
 
 namespace Game.Food.Building;
 
 /// <summary>
 /// Builds the food scene from <c>content/food</c>: the picnic field with its portals, the launcher, every
 /// stage object, the ending scenery, the UI, and the camera rig that carries the controller. Broken
-/// content is logged, one error line per bad file, and stops the build with one <see cref="FoodContentException"/>.
+/// content is logged, one error line per bad file, and stops the build with one <see cref="ContentException"/>.
 /// </summary>
 public static class FoodSceneBuilder
 {
@@ -22,7 +23,7 @@ public static class FoodSceneBuilder
     public static readonly Vector3 LauncherPosition = new(0f, 4.0f, -4.4f);
 
     /// <summary>Builds the scene with the ending the content names, or <paramref name="ending"/> when given.</summary>
-    /// <exception cref="FoodContentException">The content is broken.</exception>
+    /// <exception cref="ContentException">The content is broken.</exception>
     public static void Build(Scene scene, FoodEnding? ending = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -32,7 +33,7 @@ public static class FoodSceneBuilder
         {
             content = FoodContentLoader.Load(Path.Combine(scene.Engine.ContentRoot, "food"), templates.Length);
         }
-        catch (FoodContentException ex)
+        catch (ContentException ex)
         {
             // One line per broken file, as the luggage game reports it; the program then exits on the exception.
             foreach (var error in ex.Errors) scene.Engine.Log.Error(error.ToString());

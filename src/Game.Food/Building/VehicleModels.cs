@@ -139,7 +139,7 @@ internal sealed class VehicleModels(ModelKit kit, AudioClip spawnClip, Animation
     private SceneObject Halo(SceneObject root)
     {
         var effect = kit.Empty("Effect 10+", root);
-        effect.AddComponent<Spinner>().DegreesPerSecond = 120f;
+        effect.AddComponent<Spinner>().Spin(new Vector3(0f, 120f, 0f), aboutWorldAxes: true);
         kit.Part("Ring", effect, MeshFactory.Torus(0.78f, 0.05f, 20, 6), Palette.Glow(Palette.Gold), new(0f, 0.06f, 0f));
         for (int i = 0; i < 4; i++)
         {
@@ -153,7 +153,7 @@ internal sealed class VehicleModels(ModelKit kit, AudioClip spawnClip, Animation
     private SceneObject Crown(SceneObject root)
     {
         var effect = kit.Empty("Effect 20+", root);
-        effect.AddComponent<Spinner>().DegreesPerSecond = -160f;
+        effect.AddComponent<Spinner>().Spin(new Vector3(0f, -160f, 0f), aboutWorldAxes: true);
         kit.Part("Ring", effect, MeshFactory.Torus(0.85f, 0.06f, 20, 6), Palette.Glow("#FF8FB1"), new(0f, 0.06f, 0f));
         kit.Part("Ring2", effect, MeshFactory.Torus(0.68f, 0.04f, 20, 6), Palette.Glow(Palette.Gold), new(0f, 0.1f, 0f));
         string[] colours = ["#FF8FB1", "#FFC93C", "#9BE3C3", "#5AA9E6", "#9D8DF1", "#F07167"];

@@ -1,4 +1,5 @@
 using Game.Food.Building;
+using Platform.Resources;
 
 namespace Game.Food.Content;
 
@@ -8,6 +9,6 @@ public static class FoodContentCheck
     private static readonly Lazy<int> TemplateCount = new(() => FoodModels.Build().Length);
 
     /// <summary>Loads the food content under <paramref name="contentRoot"/>.</summary>
-    /// <exception cref="FoodContentException">The content is broken; its errors name the file, stage and field.</exception>
+    /// <exception cref="ContentException">The content is broken; its errors name the file, stage and field.</exception>
     public static FoodContent Check(string contentRoot) => FoodContentLoader.Load(Path.Combine(contentRoot, "food"), TemplateCount.Value);
 }

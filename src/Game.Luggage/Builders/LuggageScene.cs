@@ -3,6 +3,7 @@ using Game.Luggage.Content;
 using Platform;
 using Platform.Animation;
 using Platform.Rendering;
+using Platform.Resources;
 
 namespace Game.Luggage.Builders;
 
@@ -17,7 +18,7 @@ public static class LuggageScene
 
     /// <summary>
     /// Loads the content and builds the scene. Broken content is logged, one error line per bad file, and
-    /// <see cref="LuggageContentException"/> is thrown: the game does not start on it.
+    /// <see cref="ContentException"/> is thrown: the game does not start on it.
     /// </summary>
     public static void Build(Platform.Scene scene)
     {
@@ -26,7 +27,7 @@ public static class LuggageScene
         {
             content = LuggageContentLoader.Load(ContentFolder(scene.Engine));
         }
-        catch (LuggageContentException ex)
+        catch (ContentException ex)
         {
             foreach (var error in ex.Errors) scene.Engine.Log.Error(error.ToString());
             throw;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Resources;
 
 namespace Game.Luggage.Content;
 
@@ -10,10 +11,10 @@ namespace Game.Luggage.Content;
 public static class LuggageContentLoader
 {
     /// <summary>Loads the folder (usually <c>content/luggage</c>).</summary>
-    /// <exception cref="LuggageContentException">A file is missing, malformed or inconsistent.</exception>
+    /// <exception cref="ContentException">A file is missing, malformed or inconsistent.</exception>
     public static LuggageContent Load(string folder)
     {
-        var errors = new List<LuggageContentError>();
+        var errors = new List<ContentError>();
         var layout = Read<SceneLayoutData>(folder, "scene.json", null, errors);
         if (layout is not null) Report(errors, ContentRules.CheckLayout(layout), "scene.json", null);
 
@@ -44,83 +45,51 @@ public static class LuggageContentLoader
                 stages.Add(new StageEntry(rel, number, stage, mapIndex));
         }
 
-        if (errors.Count > 0) throw new LuggageContentException(errors);
+        if (errors.Count > 0) throw new ContentException("Luggage", errors);
         return new LuggageContent(layout!, catalog!.Templates, maps, stages);
     }
 
-    private static bool Report(List<LuggageContentError> errors, (string Field, string Problem)? problem, string file, int? stage)
+    private static bool Report(List<ContentError> errors, (string Field, string Problem)? problem, string file, int? stage)
     {
         if (problem is not { } p) return true;
-        errors.Add(new LuggageContentError(file, stage, p.Field, p.Problem));
+        errors.Add(new ContentError(file, stage, p.Field, p.Problem));
         return false;
     }
 
-    private static List<(string Relative, string Id)> Files(string folder, string sub, List<LuggageContentError> errors)
+    private static List<(string Relative, string Id)> Files(string folder, string sub, List<ContentError> errors)
     {
         string dir = Path.Combine(folder, sub);
         var files = Directory.Exists(dir)
             ? Directory.GetFiles(dir, "*.json").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList()
             : [];
-        if (files.Count == 0) errors.Add(new LuggageContentError(sub + "/", null, "", "holds no .json file"));
+        if (files.Count == 0) errors.Add(new ContentError(sub + "/", null, "", "holds no .json file"));
         return files.Select(f => (sub + "/" + f, Path.GetFileNameWithoutExtension(f))).ToList();
     }
 
-    private static T? Read<T>(string folder, string relative, int? stage, List<LuggageContentError> errors) where T : class
+    private static T? Read<T>(string folder, string relative, int? stage, List<ContentError> errors) where T : class
     {
         string path = Path.Combine(folder, relative);
         try
         {
             if (!File.Exists(path))
             {
-                errors.Add(new LuggageContentError(relative, stage, "", "is missing"));
+                errors.Add(new ContentError(relative, stage, "", "is missing"));
                 return null;
             }
             var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), LuggageJson.Options);
-            if (value is null) errors.Add(new LuggageContentError(relative, stage, "", "holds null instead of an object"));
+            if (value is null) errors.Add(new ContentError(relative, stage, "", "holds null instead of an object"));
             return value;
         }
         catch (JsonException ex)
         {
-            errors.Add(new LuggageContentError(relative, stage, FieldOf(ex), ProblemOf(ex)));
+            errors.Add(ContentJson.ErrorFor(relative, stage, ex, "unknown prop type; the types are WasteBasket, ConveyorBelt, Water, Gate, Luggage, FloatingDeco"));
             return null;
         }
         catch (IOException ex)
         {
-            errors.Add(new LuggageContentError(relative, stage, "", "cannot be read: " + ex.Message));
+            errors.Add(new ContentError(relative, stage, "", "cannot be read: " + ex.Message));
             return null;
         }
     }
 
-    private static string Expected(string message) =>
-        message.Contains("List`1", StringComparison.Ordinal) || message.Contains("[]", StringComparison.Ordinal) ? "a list [ … ]"
-        : message.Contains("System.Int32", StringComparison.Ordinal) ? "a whole number"
-        : message.Contains("System.Single", StringComparison.Ordinal) ? "a number"
-        : message.Contains("System.Boolean", StringComparison.Ordinal) ? "true or false"
-        : message.Contains("System.String", StringComparison.Ordinal) ? "a text in quotes"
-        : "an object { … }";
-
-    private static string FieldOf(JsonException ex)
-    {
-        string path = ex.Path ?? "$";
-        return path == "$" ? "" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
-    }
-
-    private static string ProblemOf(JsonException ex)
-    {
-        string message = ex.Message;
-        // The serializer appends its own "Path: … | LineNumber: …" to messages it writes itself.
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut >= 0) message = message[..cut];
-        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
-        if (message.Contains("could not be converted to", StringComparison.Ordinal)) message = "expected " + Expected(message);
-        if (message.Contains("type discriminator", StringComparison.Ordinal))
-            message = "unknown prop type; the types are WasteBasket, ConveyorBelt, Water, Gate, Luggage, FloatingDeco";
-        if (message.Contains("missing required properties", StringComparison.Ordinal))
-        {
-            int colon = message.IndexOf("including:", StringComparison.Ordinal);
-            return colon >= 0 ? "missing required field" + message[(colon + "including".Length)..].TrimEnd('.') : "missing a required field";
-        }
-        if (ex.LineNumber is { } line) message += string.Create(System.Globalization.CultureInfo.InvariantCulture, $" (line {line + 1})");
-        return message;
-    }
 }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Platform.Resources;
 
 namespace Game.Luggage.Content;
 
@@ -8,27 +8,13 @@ internal static class LuggageJson
 {
     public static JsonSerializerOptions Options { get; } = Create();
 
-    private static JsonSerializerOptions Create()
-    {
-        var o = new JsonSerializerOptions
-        {
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            RespectNullableAnnotations = true,
-            AllowOutOfOrderMetadataProperties = true,
-            NumberHandling = JsonNumberHandling.Strict,
-        };
-        o.Converters.Add(new Vector3Converter());
-        o.Converters.Add(new ColorConverter());
-        o.Converters.Add(new StrictEnumConverter<Luggage.State>());
-        o.Converters.Add(new StrictEnumConverter<Car.Car_State>());
-        o.Converters.Add(new StrictEnumConverter<Car.Mattress_Type>());
-        o.Converters.Add(new StrictEnumConverter<Calculator.State>());
-        o.Converters.Add(new StrictEnumConverter<PieceModel>());
-        o.Converters.Add(new StrictEnumConverter<DecorationKind>());
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
+    private static JsonSerializerOptions Create() => ContentJson.CreateOptions(
+        new Vector3Converter(),
+        new ColorConverter(),
+        new StrictEnumConverter<Luggage.State>(),
+        new StrictEnumConverter<Car.Car_State>(),
+        new StrictEnumConverter<Car.Mattress_Type>(),
+        new StrictEnumConverter<Calculator.State>(),
+        new StrictEnumConverter<PieceModel>(),
+        new StrictEnumConverter<DecorationKind>());
 }

@@ -30,17 +30,5 @@ public static class ResourceJson
     };
 
     /// <summary>A JSON error as people read it: "line 3, byte 7: ',' is an invalid start of a value." (1-based, with the member path when known).</summary>
-    public static string Describe(JsonException error)
-    {
-        ArgumentNullException.ThrowIfNull(error);
-        string message = error.Message;
-
-        // The serializer appends 0-based positions; the 1-based ones lead instead.
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal) is int p and >= 0 ? p : message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        message = cut >= 0 ? message[..cut] : message;
-        string member = error.Path is { Length: > 1 } path ? $" (at {path})" : "";
-        return error.LineNumber is long line
-            ? $"line {line + 1}, byte {(error.BytePositionInLine ?? 0) + 1}: {message}{member}"
-            : message + member;
-    }
+    public static string Describe(JsonException error) => JsonErrorText.Describe(error);
 }

@@ -62,29 +62,78 @@ public static class UiFactory
     /// <summary>A text of <paramref name="size"/> at <paramref name="position"/>, centred by default; it does not catch the pointer.</summary>
     public static Text CreateText(SceneObject parent, string name, string content, float fontSize, Vector2 size, Vector2 position = default, TextAnchor alignment = TextAnchor.MiddleCenter, Font? font = null)
     {
-        Text text = Child(parent, name).AddComponent<Text>();
-        Place(text.RectTransform, size, position);
+        RectTransform rect = Child(parent, name).AddComponent<RectTransform>();
+        Place(rect, size, position);
+        return AddText(rect, content, fontSize, UiStyle.Default with { Font = font }, alignment);
+    }
+
+    /// <summary>
+    /// An element pinned to <paramref name="anchor"/> (0 … 1 across its parent), <paramref name="size"/> large and
+    /// offset by <paramref name="position"/>; its own <paramref name="pivot"/> (default: the anchor) sits on that point,
+    /// so (1, 1) keeps it inside the top-right corner.
+    /// </summary>
+    public static RectTransform CreateAnchored(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default, Vector2? pivot = null)
+    {
+        RectTransform rect = Child(parent, name).AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot ?? anchor;
+        Place(rect, size, position);
+        return rect;
+    }
+
+    /// <summary>An empty element that fills its parent.</summary>
+    public static RectTransform CreateStretched(SceneObject parent, string name)
+    {
+        RectTransform rect = Child(parent, name).AddComponent<RectTransform>();
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>Gives <paramref name="rect"/> an image in the style's fill and corners.</summary>
+    public static Image AddImage(RectTransform rect, UiStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        ArgumentNullException.ThrowIfNull(style);
+        Image image = rect.SceneObject.AddComponent<Image>();
+        image.Color = style.Fill;
+        image.CornerRadius = style.CornerRadius;
+        return image;
+    }
+
+    /// <summary>Gives <paramref name="rect"/> a text in the style's ink and font; it does not catch the pointer.</summary>
+    public static Text AddText(RectTransform rect, string content, float fontSize, UiStyle style, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        ArgumentNullException.ThrowIfNull(style);
+        Text text = rect.SceneObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.Alignment = alignment;
-        text.Font = font ?? Font.Default;
-        text.Color = Color.Black;
+        text.Font = style.Font ?? Font.Default;
+        text.Color = style.Ink;
         text.RaycastTarget = false;
         return text;
     }
 
-    /// <summary>A rounded button of <paramref name="size"/> with a centred label (its child "Label", in the title font).</summary>
-    public static Button CreateButton(SceneObject parent, string name, string label, Vector2 size, Color color, Vector2 position = default, float fontSize = 48f)
+    /// <summary>
+    /// A button placed as <see cref="CreateAnchored"/> places it, its face in the style's fill and corners, with a
+    /// centred label (its child "Label") in the style's ink and font (the title font when it names none).
+    /// </summary>
+    public static Button CreateButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position, UiStyle style, float fontSize)
     {
-        Image image = CreateImage(parent, name, color, size, position);
-        image.CornerRadius = DefaultCornerRadius;
-        Button button = image.SceneObject.AddComponent<Button>();
+        ArgumentNullException.ThrowIfNull(style);
+        RectTransform rect = CreateAnchored(parent, name, anchor, size, position);
+        Image image = AddImage(rect, style);
+        Button button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Text text = CreateText(image.SceneObject, "Label", label, fontSize, Vector2.Zero, font: Font.Title);
-        text.RectTransform.Stretch();
-        text.Color = Color.White;
+        AddText(CreateStretched(rect.SceneObject, "Label"), label, fontSize, style with { Font = style.Font ?? Font.Title });
         return button;
     }
+
+    /// <summary>A rounded button of <paramref name="size"/> with a centred label (its child "Label", in the title font).</summary>
+    public static Button CreateButton(SceneObject parent, string name, string label, Vector2 size, Color color, Vector2 position = default, float fontSize = 48f) =>
+        CreateButton(parent, name, label, new Vector2(0.5f), size, position, new UiStyle { Fill = color, Ink = Color.White }, fontSize);
 
     /// <summary>
     /// A horizontal slider of <paramref name="size"/>: a rounded track (the slider's own image), a fill ("Fill")

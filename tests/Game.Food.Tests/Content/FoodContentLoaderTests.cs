@@ -1,4 +1,5 @@
 using Game.Food.Content;
+using Platform.Resources;
 
 namespace Game.Food.Tests.Content;
 
@@ -60,8 +61,8 @@ public sealed class FoodContentLoaderTests : IDisposable
     [InlineData("stages/01-morning-road.json", "\"bulletCount\": 3", "\"bulletCount\": 9", "stages/01-morning-road.json: stage 1: bulletCount: must be from 1 to 8 (got 9)")]
     [InlineData("stages/01-morning-road.json", "\"route\": [[-6, 0.25, -3.7], [6, 0.25, -3.7]]", "\"route\": [[-6, 0.25, -3.7]]", "stages/01-morning-road.json: stage 1: route: needs at least two rail nodes")]
     [InlineData("stages/05-rush-hour.json", "\"position\": [-2.0, 0.25, -3.75]", "\"position\": [-5.5, 0.25, -3.75]", "stages/05-rush-hour.json: stage 5: vehicles[0].position: x must be from -4.5 to 4.5")]
-    [InlineData("stages/01-morning-road.json", "\"railSpeed\": 0.6", "\"railSpeed\": \"fast\"", "stages/01-morning-road.json: stage 1: railSpeed: line 5")]
-    [InlineData("stages/01-morning-road.json", "\"railSpeed\"", "\"railspeed\"", "stages/01-morning-road.json: stage 1: railspeed: line 5")]
+    [InlineData("stages/01-morning-road.json", "\"railSpeed\": 0.6", "\"railSpeed\": \"fast\"", "stages/01-morning-road.json: stage 1: railSpeed: expected a number (line 5)")]
+    [InlineData("stages/01-morning-road.json", "\"railSpeed\"", "\"railspeed\"", "stages/01-morning-road.json: stage 1: railspeed: unknown field (line 5)")]
     [InlineData("food.json", "\"ending\": \"dish\"", "\"ending\": \"happy\"", "food.json: ending: 'happy' is not one of dish, first, empty")]
     [InlineData("food.json", "\"endingBlocks\": 3", "\"endingBlocks\": 0", "food.json: endingBlocks: must be from 1 to 6 (got 0)")]
     [InlineData("food.json", "\"moveSpeed\": 5", "\"moveSpeed\": 1e30", "food.json: moveSpeed: must be more than 0 and at most 50 (got 1E+30)")]
@@ -72,7 +73,7 @@ public sealed class FoodContentLoaderTests : IDisposable
         Assert.Contains(find, text);
         File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
 
-        var error = Assert.Throws<FoodContentException>(() => FoodContentLoader.Load(_folder, templateCount: 8));
+        var error = Assert.Throws<ContentException>(() => FoodContentLoader.Load(_folder, templateCount: 8));
 
         var only = Assert.Single(error.Errors);
         Assert.StartsWith(expected, only.ToString(), StringComparison.Ordinal);
@@ -85,7 +86,7 @@ public sealed class FoodContentLoaderTests : IDisposable
         string path = Path.Combine(_folder, "stages", "01-morning-road.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"mode\": \"Right\",", "\"mode\": \"Right\", \"deco\": true,", StringComparison.Ordinal));
 
-        var error = Assert.Throws<FoodContentException>(() => FoodContentLoader.Load(_folder, templateCount: 8));
+        var error = Assert.Throws<ContentException>(() => FoodContentLoader.Load(_folder, templateCount: 8));
 
         Assert.StartsWith("stages/01-morning-road.json: stage 1: vehicles: needs at least one vehicle that is not decorative", Assert.Single(error.Errors).ToString(), StringComparison.Ordinal);
     }
@@ -95,7 +96,7 @@ public sealed class FoodContentLoaderTests : IDisposable
     {
         foreach (var file in Directory.GetFiles(Path.Combine(_folder, "stages"))) File.Delete(file);
 
-        var error = Assert.Throws<FoodContentException>(() => FoodContentLoader.Load(_folder, templateCount: 8));
+        var error = Assert.Throws<ContentException>(() => FoodContentLoader.Load(_folder, templateCount: 8));
 
         Assert.StartsWith("stages: holds no stage files", Assert.Single(error.Errors).ToString(), StringComparison.Ordinal);
     }

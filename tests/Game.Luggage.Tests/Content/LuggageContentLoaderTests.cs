@@ -2,6 +2,7 @@ using Game.Luggage.Builders;
 using Game.Luggage.Content;
 using Platform;
 using Platform.Hosting;
+using Platform.Resources;
 
 namespace Game.Luggage.Tests;
 
@@ -62,7 +63,7 @@ public sealed class LuggageContentLoaderTests
         using var copy = new TempCopy();
         copy.Edit(file, find, replace);
 
-        var ex = Assert.Throws<LuggageContentException>(() => LuggageContentLoader.Load(copy.Folder));
+        var ex = Assert.Throws<ContentException>(() => LuggageContentLoader.Load(copy.Folder));
 
         var error = Assert.Single(ex.Errors);
         Assert.StartsWith(expected, error.ToString(), StringComparison.Ordinal);
@@ -75,7 +76,7 @@ public sealed class LuggageContentLoaderTests
         using var copy = new TempCopy();
         copy.Edit("maps/harbor.json", "\"doorWidth\": 16", "\"doorWidth\": 40");
 
-        var ex = Assert.Throws<LuggageContentException>(() => LuggageContentLoader.Load(copy.Folder));
+        var ex = Assert.Throws<ContentException>(() => LuggageContentLoader.Load(copy.Folder));
 
         Assert.Equal("maps/harbor.json", Assert.Single(ex.Errors).File);
     }
@@ -87,7 +88,7 @@ public sealed class LuggageContentLoaderTests
         copy.Edit("stages/stage_02.json", "\"motion\": \"Horizontal\"", "\"motion\": \"Fly\"");
         var host = new HeadlessHost(new EngineOptions { ContentRoot = copy.Root });
 
-        Assert.Throws<LuggageContentException>(() => host.Load(LuggageScene.Name, LuggageScene.Build));
+        Assert.Throws<ContentException>(() => host.Load(LuggageScene.Name, LuggageScene.Build));
 
         Assert.Single(host.Log.Lines, l => l.Contains("stages/stage_02.json: stage 2: cars[0].motion:", StringComparison.Ordinal));
         Assert.Empty(host.Engine.Scene?.FindAll<GameManager>() ?? []);
@@ -99,7 +100,7 @@ public sealed class LuggageContentLoaderTests
         using var copy = new TempCopy();
         Directory.Delete(Path.Combine(copy.Folder, "stages"), recursive: true);
 
-        var ex = Assert.Throws<LuggageContentException>(() => LuggageContentLoader.Load(copy.Folder));
+        var ex = Assert.Throws<ContentException>(() => LuggageContentLoader.Load(copy.Folder));
 
         Assert.Equal("stages/: holds no .json file", Assert.Single(ex.Errors).ToString().Trim());
     }

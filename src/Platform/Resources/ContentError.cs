@@ -1,11 +1,11 @@
 using System.Globalization;
 
-namespace Game.Luggage.Content;
+namespace Platform.Resources;
 
 /// <summary>What is wrong with one content file: the file, the stage (when the file is a stage), the field and the problem.</summary>
-public sealed record LuggageContentError(string File, int? Stage, string Field, string Problem)
+public sealed record ContentError(string File, int? Stage, string Field, string Problem)
 {
-    /// <summary>One line: "stages/stage_03.json: stage 3: cars[1].motion: 'Fly' is not one of …".</summary>
+    /// <summary>One line: "stages/03-twin-lanes.json: stage 3: vehicles[1].value: must be from 1 to 29 (got 40)".</summary>
     public override string ToString()
     {
         string stage = Stage is { } n ? string.Create(CultureInfo.InvariantCulture, $" stage {n}:") : "";
