@@ -15,7 +15,8 @@ internal static class FoodSession
         var player = FoodSkill.Player(() => engine?.Scene, session.Skill, session.Seed);
         var host = new HeadlessHost(new EngineOptions { Seed = session.Seed, InputBackend = player, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
         engine = host.Engine;
-        engine.Scenes.Register(FoodScene.Name, FoodScene.Build);
+        var content = WorkerContent.Food(contentRoot);
+        engine.Scenes.Register(FoodScene.Name, scene => Game.Food.Building.FoodSceneBuilder.Build(scene, content));
         engine.Settings.SetInt(NewGameManager.StageLevelKey, session.Stage);
         engine.LoadScene(FoodScene.Name);
         var gm = NewGameManager.instance ?? throw new InvalidOperationException("the food scene has no game manager");

@@ -14,7 +14,8 @@ internal static class LuggageSession
         var player = LuggageSkill.Player(() => engine?.Scene, session.Skill, session.Seed);
         var host = new HeadlessHost(new EngineOptions { Seed = session.Seed, InputBackend = player, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
         engine = host.Engine;
-        engine.Scenes.Register(LuggageScene.Name, LuggageScene.Build);
+        var content = WorkerContent.Luggage(contentRoot);
+        engine.Scenes.Register(LuggageScene.Name, scene => LuggageScene.Build(scene, content));
         engine.LoadScene(LuggageScene.Name);
         var gm = GameManager.instance ?? throw new InvalidOperationException("the luggage scene has no game manager");
         if (session.Stage != gm.Stage_Level)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Food;
+using Game.Food.Building;
 using Game.Food.Content;
 using Game.Luggage;
 using Game.Luggage.Content;
@@ -62,7 +63,7 @@ public sealed class StageWatch
         var changed = now.Where(kv => !_seen.TryGetValue(kv.Key, out var was) || was != kv.Value).Select(kv => kv.Key).ToList();
         if (changed.Count == 0 && now.Count == _seen.Count) return;
         _seen = now;
-        Error = Check(game);
+        (Error, var content) = Check(game);
         if (Error is not null)
         {
             _engine.Log.Warning("live editing: " + Error);
@@ -70,8 +71,11 @@ public sealed class StageWatch
             return;
         }
         HideBanner();
-        if (changed.Count == 0 || changed.Any(path => TouchesCurrentStage(game, path))) Reload(game);
+        if (changed.Count == 0 || changed.Any(path => TouchesCurrentStage(game, path))) Reload(game, content!);
     }
+
+    /// <summary>Raised when a reload is queued, after the content passed its check and before the scene is built from it.</summary>
+    public event Action? ReloadQueued;
 
     private static string? GameOf(string? scene) =>
         scene is null ? null
@@ -99,21 +103,22 @@ public sealed class StageWatch
         return files;
     }
 
-    private string? Check(string game)
+    // The content read here is the content the reload builds from: a save after the check cannot reach the build.
+    private (string? Error, object? Content) Check(string game)
     {
         try
         {
-            if (game == LabGame.Food) FoodContentCheck.Check(_engine.ContentRoot);
-            else LuggageContentLoader.Load(Path.Combine(_engine.ContentRoot, LabGame.Luggage));
-            return null;
+            return game == LabGame.Food
+                ? (null, FoodContentCheck.Check(_engine.ContentRoot))
+                : (null, LuggageContentLoader.Load(Path.Combine(_engine.ContentRoot, LabGame.Luggage)));
         }
         catch (ContentException ex)
         {
-            return First(ex.Errors.Select(e => e.ToString()).ToList());
+            return (First(ex.Errors.Select(e => e.ToString()).ToList()), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"{game}: {ex.Message}";
+            return ($"{game}: {ex.Message}", null);
         }
     }
 
@@ -136,7 +141,7 @@ public sealed class StageWatch
     }
 
     // The scene manager switches scenes between frames: the stage and the camera are put back once the new scene runs.
-    private void Reload(string game)
+    private void Reload(string game, object content)
     {
         var scene = _engine.Scene!;
         var camera = scene.MainCamera;
@@ -145,8 +150,23 @@ public sealed class StageWatch
         if (game == LabGame.Food) _engine.Settings.SetInt(NewGameManager.StageLevelKey, level);
         _banner = null;
         _restore = new PendingReload(scene, game, level, pose);
-        _engine.LoadScene(scene.Name);
+        // The scene is built from the checked content, now and whenever the game loads it again, so a save after
+        // the check (or a broken file saved later) never reaches a build: the last good content stays in use.
+        string name = scene.Name;
+        FoodEnding? ending = EndingOf(name);
+        _engine.Scenes.Register(name, content is FoodContent food
+            ? s => FoodSceneBuilder.Build(s, food, ending)
+            : s => Game.Luggage.Builders.LuggageScene.Build(s, (LuggageContent)content));
+        _engine.LoadScene(name);
+        ReloadQueued?.Invoke();
     }
+
+    private static FoodEnding? EndingOf(string scene) => scene switch
+    {
+        FoodScene.FirstEndingName => FoodEnding.First,
+        FoodScene.EmptyEndingName => FoodEnding.Empty,
+        _ => null,
+    };
 
     private void Restore(Scene loaded, PendingReload restore)
     {

@@ -40,6 +40,22 @@ public static class FoodSceneBuilder
             throw;
         }
 
+        Build(scene, content, templates, ending);
+    }
+
+    /// <summary>
+    /// Builds the scene from <paramref name="content"/> already loaded and checked (live editing builds from what
+    /// passed its check, not from files that may have changed since), with the content's ending or <paramref name="ending"/>.
+    /// </summary>
+    public static void Build(Scene scene, FoodContent content, FoodEnding? ending = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+        Build(scene, content, FoodModels.Build(), ending);
+    }
+
+    private static void Build(Scene scene, FoodContent content, SceneObject[] templates, FoodEnding? ending)
+    {
         var settings = ending is { } chosen ? content.Settings with { Ending = chosen } : content.Settings;
         var kit = new ModelKit(scene);
         var sounds = new FoodSounds();

@@ -90,7 +90,7 @@ public class LiveEditingTests : IClassFixture<XvfbDisplay>
         kill.WaitForExit();
     }
 
-    private static void CopyAll(string from, string to)
+    internal static void CopyAll(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
