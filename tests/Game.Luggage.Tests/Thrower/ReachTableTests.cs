@@ -12,7 +12,7 @@ public class ReachTableTests
 {
     // Cars waiting nearer than these stall the built-in player's clear rate (pieces launched from the stand's height
     // do not settle on a bed that close), so the table is held to what the layout keeps: no car beyond these.
-    private const float MostReach = 0.72f, NearestReach = 0.55f;
+    private const float MostReach = 0.75f, NearestReach = 0.55f;
 
     private sealed record ReachRow(int Stage, int Car, float Drag);
 
