@@ -189,7 +189,8 @@ public sealed class LuggageAutoplayer : IInputBackend
         return new Aim(top, best, top);
     }
 
-    private static Vector3 BedCentre(Car car)
+    /// <summary>The point the player aims at on a car: low in the middle of its loading area.</summary>
+    public static Vector3 BedCentre(Car car)
     {
         var range = car.Range_Col;
         var centre = car.Transform.Position + (range?.Center ?? new Vector3(0, 1.2f, 0));
