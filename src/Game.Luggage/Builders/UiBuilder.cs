@@ -26,7 +26,8 @@ public static class UiBuilder
 
 
         var ready = Stretch(kit, canvas, "Ready_Panel");
-        var hint = kit.Panel(ready, "Hint", Bottom, new Vector2(0, 400), new Vector2(860, 110), Color.White.WithAlpha(0.85f), 55);
+        // Over the open road, clear of the stand, the waiting pieces and their counters the play camera shows low down.
+        var hint = kit.Panel(ready, "Hint", Bottom, new Vector2(0, 1400), new Vector2(860, 110), Color.White.WithAlpha(0.85f), 55);
         kit.Label(hint.SceneObject, "Text", Centre, Vector2.Zero, new Vector2(820, 110), 46, Palette.Ink, "Pull back, aim, let go!");
         kit.Button(ready, "Start_Button", Bottom, new Vector2(90, 200), new Vector2(560, 170), Color.FromHex("#F08A3C"), "START", ui.Start_Button, 84);
         kit.Button(ready, "Shop_Button", new Vector2(0, 0), new Vector2(150, 200), new Vector2(200, 150), Color.FromHex("#4FA3A5"), "SHOP", ui.Shop_Button, 50);
