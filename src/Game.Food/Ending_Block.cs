@@ -12,17 +12,25 @@ namespace Game.Food;
 /// </summary>
 public sealed class Ending_Block : Behaviour
 {
+    /// <summary>Where this block puts the items it takes: its plate, or the face's mouth for the final block.</summary>
     public Transform Dish_Trans = null!;
+    /// <summary>Items this block has taken, first taken at the front.</summary>
     public Queue<SceneObject> End_List = null!;
+    /// <summary>How many items this block takes; each stage start sets it to the stage's food count. The final block ignores it.</summary>
     public int Food_Count = 5;
+    /// <summary>This is the final block, which takes what is left and feeds the face.</summary>
     public bool isFinal;
+    /// <summary>Effect shown once the block has received items.</summary>
     public SceneObject Effect = null!;
+    /// <summary>The block has received at least one item since its reset.</summary>
     public bool isFull;
     private AudioSource _audio = null!;
+    /// <summary>The final block of the scene; set by that block at creation.</summary>
     // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
     [ThreadStatic]
     public static Ending_Block? _instance;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         End_List = new Queue<SceneObject>();
@@ -92,6 +100,7 @@ public sealed class Ending_Block : Behaviour
         foreach (var item in End_List) item.SetActive(false);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroyed()
     {
         if (_instance == this) _instance = null;

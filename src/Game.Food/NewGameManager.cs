@@ -25,52 +25,92 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Key of the stored vibration switch (1 on, anything else off).</summary>
     public const string VibeKey = "isVibe";
 
+    /// <summary>Current stage number, from 1 and without an upper bound (stages repeat); stored.</summary>
     public int Stage_Level = 1;
+    /// <summary>The stage objects; exactly one is active while playing.</summary>
     public SceneObject[] Stage_List = [];
+    /// <summary>Templates of every food item; each stage shuffles them and takes its first few.</summary>
     public SceneObject[] Bullet_List = [];
+    /// <summary>Where the camera rig moves to in the ending.</summary>
     public Transform Cam_Ending_Pos = null!;
+    /// <summary>Path of a vehicle in the first ending: entry, unloading point, exit.</summary>
     public Transform[] Car_Ending_Pos = [];
+    /// <summary>The two portals of the rail loop; every vehicle copies them.</summary>
     public Transform[] Portal = [];
+    /// <summary>Entry 0 is the rail material whose texture scrolls.</summary>
     public Material[] Rail_Mat = [];
+    /// <summary>Parent of the ending blocks; every child carries an ending block.</summary>
     public Transform Ending_Block_Group = null!;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public Transform? Ending_Effect_Group;
+    /// <summary>Eye blend shapes of the face (0 and 1).</summary>
     public SkinnedMeshRenderer _Eye = null!;
+    /// <summary>Eyebrow blend shapes of the face (0 and 1).</summary>
     public SkinnedMeshRenderer _EyeBrow = null!;
+    /// <summary>Mouth blend shapes of the face (0, 1 and 2).</summary>
     public SkinnedMeshRenderer _Mouth = null!;
+    /// <summary>The ending of this stage has started; guards against a second start.</summary>
     public bool isEnd;
+    /// <summary>Vehicles enabled in the shown stage; each adds one when enabled.</summary>
     public int Max_Vehicle;
+    /// <summary>Vehicles that have finished filling in this stage.</summary>
     public int Current_Vehicle;
+    /// <summary>First ending's placement cursor: column offset.</summary>
     public float j;
+    /// <summary>First ending's placement cursor: height.</summary>
     public float q;
+    /// <summary>First ending's placement cursor: row offset.</summary>
     public float k;
+    /// <summary>Width of the last food item the first ending placed.</summary>
     public float _X;
+    /// <summary>Depth of the last food item the first ending placed.</summary>
     public float _Z;
+    /// <summary>Filled vehicles, in the order they finished filling.</summary>
     public Queue<Vehicle> Vehicle_List = null!;
+    /// <summary>Position of the camera rig at creation; every reset restores it.</summary>
     public Vector3 Start_pos;
+    /// <summary>Cleared by a retry and set again once the per-frame routine has passed its first wait; the first ending stops when it finds it cleared.</summary>
     public bool RunningCor = true;
+    /// <summary>The shooter.</summary>
     public Shoot ShootPlayer = null!;
+    /// <summary>The ending dish.</summary>
     public Ending_Dish Ending_Dish = null!;
+    /// <summary>The controller of the scene; set at creation.</summary>
     // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
     [ThreadStatic]
     public static NewGameManager? instance;
+    /// <summary>First ending only: every food item flies into the mouth instead of onto the pile.</summary>
     public bool isCenter;
+    /// <summary>Target point of the centre mode of the first ending.</summary>
     public Transform? Mouth;
+    /// <summary>Play the first ending instead of the dish ending.</summary>
     public bool FirstEnding = true;
+    /// <summary>Dish ending: put the food on the dish in shuffled order.</summary>
     public bool isRandom;
+    /// <summary>Dish ending: stack mode (true) or column mode (false).</summary>
     public bool isTop;
+    /// <summary>Copied into the dish's speed at every reset.</summary>
     public float MoveSpeed = 5f;
+    /// <summary>The stage waits for the start tap or the guide; throwing is enabled only while it is false.</summary>
     public bool isReady = true;
+    /// <summary>Working array of the shuffled dish ending.</summary>
     public SceneObject[] _list1 = [];
     private NewUIManager _newUiManager = null!;
+    /// <summary>The controller's audio source, for the ending sounds.</summary>
     public AudioSource _audio = null!;
+    /// <summary>Ending clips: 0 clear reaction, 1 fail reaction, 2 clear panel.</summary>
     public AudioClip[] _Clip = [];
+    /// <summary>Vibration switch; loaded from storage at creation.</summary>
     public bool isVibe = true;
+    /// <summary>Sound switch; not stored.</summary>
     public bool isSound = true;
+    /// <summary>When the shots run out, end the stage with the empty ending.</summary>
     public bool isCpi;
 
     /// <summary>Raised when a stage has ended: the stage number, the outcome and the food items collected.</summary>
     public event Action<int, FoodOutcome, int>? StageFinished;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         Engine.Application.TargetFrameRate = 60;
@@ -96,6 +136,7 @@ public sealed partial class NewGameManager : Behaviour
         else isVibe = settings.GetInt(VibeKey) == 1;
     }
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         Vehicle_List = new Queue<Vehicle>();
@@ -226,6 +267,7 @@ public sealed partial class NewGameManager : Behaviour
 
     internal void ReportFinished(FoodOutcome outcome, int items) => StageFinished?.Invoke(Stage_Level, outcome, items);
 
+    /// <inheritdoc />
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;

@@ -22,28 +22,43 @@ public sealed class NewUIManager : Behaviour
     public const float GuideEndY = -590f;
 
     private NewGameManager _gm = null!;
+    /// <summary>Shown at every stage start until the start tap.</summary>
     public SceneObject Ready_Panel = null!;
+    /// <summary>Tutorial overlay of stages 1 and 2.</summary>
     public SceneObject Guide_Panel = null!;
+    /// <summary>Result panel of a cleared stage.</summary>
     public SceneObject Clear_Panel = null!;
+    /// <summary>Result panel of a failed stage.</summary>
     public SceneObject Fail_Panel = null!;
+    /// <summary>The tutorial's hand.</summary>
     public Image Guide_Img = null!;
+    /// <summary>Blinks on the ready panel.</summary>
     public Image TapToStart_Text = null!;
+    /// <summary>Blinks on the guide panel.</summary>
     public Image DragToDown_Text = null!;
+    /// <summary>Shows the stage number on the ready panel.</summary>
     public Text Stage_Level_Text = null!;
 
     /// <summary>The small card shown when an ending closes without a result panel, telling the player the way on.</summary>
     public SceneObject? End_Hint;
     private Vector3 start_pos;
+    /// <summary>The sound switch; its image shows the state.</summary>
     public Button Sound_Button = null!;
+    /// <summary>The vibration switch; its image shows the state.</summary>
     public Button Vibe_Button = null!;
+    /// <summary>Image of the sound switch when on.</summary>
     public Sprite? Sound_On;
+    /// <summary>Image of the sound switch when off.</summary>
     public Sprite? Sound_Off;
+    /// <summary>Image of the vibration switch when on.</summary>
     public Sprite? Vibe_On;
+    /// <summary>Image of the vibration switch when off.</summary>
     public Sprite? Vibe_Off;
 
     /// <summary>Raised after a stage-step button asked for an interstitial (the request's result is not used).</summary>
     public event Action? InterstitialRequested;
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         _gm = NewGameManager.instance!;

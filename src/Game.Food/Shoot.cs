@@ -21,35 +21,62 @@ public sealed class Shoot : Behaviour
     /// <summary>Shortest drag, in screen pixels, that throws.</summary>
     public const float MinThrowDistance = 100f;
 
+    /// <summary>The loaded item, taken from the queue at the press.</summary>
     public SceneObject? Selected_Obj;
+    /// <summary>Templates of this play's items; set by the stage.</summary>
     public SceneObject[] Shoot_List = [];
+    /// <summary>Probe of the preview: its box collider defines the test box; moved along the preview and kept hidden.</summary>
     public SceneObject Guide_Obj = null!;
+    /// <summary>Items in this play; the stage sets it to its food count.</summary>
     public int Max_Count = 5;
+    /// <summary>Items loaded so far, counted at the press.</summary>
     public int Current_Count;
+    /// <summary>Constant vertical force on a thrown item (negative is down).</summary>
     public float Constantforce_Y = -70f;
+    /// <summary>Spacing along x of the waiting items.</summary>
     public float Obj_Distance_Interval = 5f;
+    /// <summary>Duration, in seconds, of the waiting items' moves.</summary>
     public float Obj_Move_Interval = 0.5f;
+    /// <summary>Distance behind the launch point, along z, of the waiting row.</summary>
     public float Obj_BackDistance_Interval = 5f;
+    /// <summary>Wait, in seconds, after a throw before the queue moves up.</summary>
     public float Reload_Interval;
+    /// <summary>Launch speed per pixel of drag.</summary>
     public float Sens_magnif = 0.01f;
+    /// <summary>Force factor of the release.</summary>
     public float power = 50f;
+    /// <summary>Number of preview segments; recomputed at every press.</summary>
     public int Line_Pos_Count = 100;
+    /// <summary>Launch elevation in degrees.</summary>
     public float Angle = 45f;
+    /// <summary>Time span the preview covers, in seconds.</summary>
     public float Parabola_time = 2f;
+    /// <summary>Time step between preview points, in seconds.</summary>
     public float Parabola_Division_time = 0.02f;
+    /// <summary>Hit point the preview found.</summary>
     public Vector3 temp_pos;
+    /// <summary>Horizontal aim direction: unit length, or zero.</summary>
     public Vector3 Dir;
+    /// <summary>Launch direction including the elevation.</summary>
     public Vector3 Dir2;
+    /// <summary>Drag length in screen pixels.</summary>
     public float distance;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public int Rand_Num;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public float Shoot_Interval = 0.2f;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public int Max_Bullet = 5;
+    /// <summary>Period, in seconds, of the keyboard auto-fire used in testing.</summary>
     public float Shoot_Interval2 = 0.2f;
+    /// <summary>Waiting items; the front is the next to load.</summary>
     public Queue<SceneObject> ShootQueue = null!;
     [NotCloned] private List<Collider> _cols = new();
     private bool isClick;
     private bool islast;
+    /// <summary>Pointer position at the press, in screen pixels.</summary>
     public Vector3 Start_Pos;
+    /// <summary>Latest pointer position; zero after a release.</summary>
     public Vector3 End_Pos;
     private LineRenderer _line = null!;
     private AudioSource _audio = null!;
@@ -63,6 +90,7 @@ public sealed class Shoot : Behaviour
     /// <summary>The preview has found the point where the arc first touches something.</summary>
     public bool HasHitPoint => islast;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         _line = GetComponent<LineRenderer>()!;
@@ -71,6 +99,7 @@ public sealed class Shoot : Behaviour
         _cols = new List<Collider>();
     }
 
+    /// <inheritdoc />
     protected override void OnStart() => StartRoutine(Cor_Update());
 
     /// <summary>Resets the launcher and lines up fresh copies of <see cref="Shoot_List"/>.</summary>

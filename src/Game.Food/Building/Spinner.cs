@@ -8,6 +8,7 @@ public sealed class Spinner : Behaviour
     /// <summary>Degrees per second (default 90).</summary>
     public float DegreesPerSecond = 90f;
 
+    /// <inheritdoc />
     protected override void OnFrame() =>
         Transform.Rotation = Rotations.Euler(0f, DegreesPerSecond * Engine.Clock.DeltaTime, 0f) * Transform.Rotation;
 }
