@@ -20,12 +20,12 @@ public sealed class Ending_Dish : Behaviour
     /// <summary>Kept for the scene; nothing reads it.</summary>
     public int Ending_Block_Count;
     /// <summary>The dish travels to this object's z.</summary>
-    public Transform End_Trans = null!;
+    public Transform? End_Trans;
     private int _n;
     /// <summary>Items on the dish in stack mode, the last added on top.</summary>
-    public Stack<SceneObject> Stack_list = null!;
+    public Stack<SceneObject> Stack_list = new();
     /// <summary>Items on the dish in column mode, the first added at the front.</summary>
-    public Queue<SceneObject> Queue_list = null!;
+    public Queue<SceneObject> Queue_list = new();
     /// <summary>Copied from the controller's move speed at each stage start; the travel has fixed durations and does not read it.</summary>
     public float Speed = 5f;
     private bool IsStack;
@@ -87,7 +87,7 @@ public sealed class Ending_Dish : Behaviour
         Transform.Position = Start_Pos;
         Transform.MoveX(0f, 1f);
         yield return Wait.Seconds(1);
-        Transform.MoveZ(End_Trans.Position.Z, 4f).SetEase(Ease.Linear);
+        Transform.MoveZ(End_Trans!.Position.Z, 4f).SetEase(Ease.Linear);
     }
 
     /// <inheritdoc />

@@ -32,7 +32,7 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Templates of every food item; each stage shuffles them and takes its first few.</summary>
     public SceneObject[] Bullet_List = [];
     /// <summary>Where the camera rig moves to in the ending.</summary>
-    public Transform Cam_Ending_Pos = null!;
+    public Transform? Cam_Ending_Pos;
     /// <summary>Path of a vehicle in the first ending: entry, unloading point, exit.</summary>
     public Transform[] Car_Ending_Pos = [];
     /// <summary>The two portals of the rail loop; every vehicle copies them.</summary>
@@ -40,15 +40,15 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Entry 0 is the rail material whose texture scrolls.</summary>
     public Material[] Rail_Mat = [];
     /// <summary>Parent of the ending blocks; every child carries an ending block.</summary>
-    public Transform Ending_Block_Group = null!;
+    public Transform? Ending_Block_Group;
     /// <summary>Kept for the scene; nothing reads it.</summary>
     public Transform? Ending_Effect_Group;
     /// <summary>Eye blend shapes of the face (0 and 1).</summary>
-    public SkinnedMeshRenderer _Eye = null!;
+    public SkinnedMeshRenderer? _Eye;
     /// <summary>Eyebrow blend shapes of the face (0 and 1).</summary>
-    public SkinnedMeshRenderer _EyeBrow = null!;
+    public SkinnedMeshRenderer? _EyeBrow;
     /// <summary>Mouth blend shapes of the face (0, 1 and 2).</summary>
-    public SkinnedMeshRenderer _Mouth = null!;
+    public SkinnedMeshRenderer? _Mouth;
     /// <summary>The ending of this stage has started; guards against a second start.</summary>
     public bool isEnd;
     /// <summary>Vehicles enabled in the shown stage; each adds one when enabled.</summary>
@@ -66,15 +66,15 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Depth of the last food item the first ending placed.</summary>
     public float _Z;
     /// <summary>Filled vehicles, in the order they finished filling.</summary>
-    public Queue<Vehicle> Vehicle_List = null!;
+    public Queue<Vehicle> Vehicle_List = new();
     /// <summary>Position of the camera rig at creation; every reset restores it.</summary>
     public Vector3 Start_pos;
     /// <summary>Cleared by a retry and set again once the per-frame routine has passed its first wait; the first ending stops when it finds it cleared.</summary>
     public bool RunningCor = true;
     /// <summary>The shooter.</summary>
-    public Shoot ShootPlayer = null!;
+    public Shoot? ShootPlayer;
     /// <summary>The ending dish.</summary>
-    public Ending_Dish Ending_Dish = null!;
+    public Ending_Dish? Ending_Dish;
     /// <summary>The controller of the scene; set at creation.</summary>
     // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
     [ThreadStatic]
@@ -95,9 +95,9 @@ public sealed partial class NewGameManager : Behaviour
     public bool isReady = true;
     /// <summary>Working array of the shuffled dish ending.</summary>
     public SceneObject[] _list1 = [];
-    private NewUIManager _newUiManager = null!;
+    private NewUIManager? _newUiManager;
     /// <summary>The controller's audio source, for the ending sounds.</summary>
-    public AudioSource _audio = null!;
+    public AudioSource? _audio;
     /// <summary>Ending clips: 0 clear reaction, 1 fail reaction, 2 clear panel.</summary>
     public AudioClip[] _Clip = [];
     /// <summary>Vibration switch; loaded from storage at creation.</summary>
@@ -158,18 +158,18 @@ public sealed partial class NewGameManager : Behaviour
         Transform.Position = Start_pos;
         isEnd = false;
         j = q = k = 0f;
-        Ending_Dish.Speed = MoveSpeed;
+        Ending_Dish!.Speed = MoveSpeed;
         Ending_Dish.Init();
-        _Eye.SetBlendShapeWeight(0, 100f);
+        _Eye!.SetBlendShapeWeight(0, 100f);
         _Eye.SetBlendShapeWeight(1, 0f);
-        _EyeBrow.SetBlendShapeWeight(0, 0f);
+        _EyeBrow!.SetBlendShapeWeight(0, 0f);
         _EyeBrow.SetBlendShapeWeight(1, 0f);
-        _Mouth.SetBlendShapeWeight(0, 100f);
+        _Mouth!.SetBlendShapeWeight(0, 100f);
         _Mouth.SetBlendShapeWeight(1, 0f);
         _Mouth.SetBlendShapeWeight(2, 0f);
-        foreach (var child in Ending_Block_Group.Children) child.SceneObject.GetComponent<Ending_Block>()?.Init();
+        foreach (var child in Ending_Block_Group!.Children) child.SceneObject.GetComponent<Ending_Block>()?.Init();
         TaggedSweep.DestroyAll(Scene, "Luggage");
-        _newUiManager.Init();
+        _newUiManager!.Init();
     }
 
     /// <summary>Shows the stage object for <see cref="Stage_Level"/> and reports the stage start.</summary>
@@ -195,8 +195,8 @@ public sealed partial class NewGameManager : Behaviour
             else if (input.GetKeyDown(Key.Digit2)) Stage_Level_Func(1);
             else if (input.GetKeyDown(Key.Escape)) Retry();
             else if (input.GetKeyDown(Key.Space)) Engine.Log.Info(Vehicle_List.Count.ToString(CultureInfo.InvariantCulture));
-            else if (input.GetKeyDown(Key.Q)) _Mouth.SetBlendShapeWeight(0, 100f);
-            else if (input.GetKeyDown(Key.W)) _Mouth.SetBlendShapeWeight(0, 50f);
+            else if (input.GetKeyDown(Key.Q)) _Mouth!.SetBlendShapeWeight(0, 100f);
+            else if (input.GetKeyDown(Key.W)) _Mouth!.SetBlendShapeWeight(0, 50f);
             yield return null;
         }
     }
@@ -241,14 +241,14 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Sets how many items every ending block takes.</summary>
     public void SetFoodCount(int _val)
     {
-        foreach (var child in Ending_Block_Group.Children)
+        foreach (var child in Ending_Block_Group!.Children)
             if (child.SceneObject.GetComponent<Ending_Block>() is { } block) block.Food_Count = _val;
     }
 
     /// <summary>Plays the controller's audio source with its current clip when sound is on.</summary>
     public void Sound_Play()
     {
-        if (isSound) _audio.Play();
+        if (isSound) _audio!.Play();
     }
 
     /// <summary>One haptic impact: 1 light, 2 medium, 3 heavy; other values do nothing.</summary>

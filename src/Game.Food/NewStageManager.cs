@@ -57,7 +57,7 @@ public sealed class NewStageManager : Behaviour
             int r = Engine.Random.Range(0, n);
             (Bullet_List[i], Bullet_List[r]) = (Bullet_List[r], Bullet_List[i]);
         }
-        var shooter = gm.ShootPlayer;
+        var shooter = gm.ShootPlayer!;
         shooter.Shoot_List = Bullet_List[..Bullet_Count];
         shooter.Max_Count = Bullet_Count;
         shooter.Init();
@@ -88,7 +88,7 @@ public sealed class NewStageManager : Behaviour
                 vehicle.Value = candidate;
                 if (candidate >= 10) vehicle.OnParticle();
             }
-            vehicle.ValueText.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", vehicle.Value);
+            vehicle.ValueText!.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", vehicle.Value);
             if (f == 1) bigAllowed = false;
             total += vehicle.Value;
         }

@@ -26,7 +26,7 @@ public sealed class Shoot : Behaviour
     /// <summary>Templates of this play's items; set by the stage.</summary>
     public SceneObject[] Shoot_List = [];
     /// <summary>Probe of the preview: its box collider defines the test box; moved along the preview and kept hidden.</summary>
-    public SceneObject Guide_Obj = null!;
+    public SceneObject? Guide_Obj;
     /// <summary>Items in this play; the stage sets it to its food count.</summary>
     public int Max_Count = 5;
     /// <summary>Items loaded so far, counted at the press.</summary>
@@ -70,7 +70,7 @@ public sealed class Shoot : Behaviour
     /// <summary>Period, in seconds, of the keyboard auto-fire used in testing.</summary>
     public float Shoot_Interval2 = 0.2f;
     /// <summary>Waiting items; the front is the next to load.</summary>
-    public Queue<SceneObject> ShootQueue = null!;
+    public Queue<SceneObject> ShootQueue = new();
     [NotCloned] private List<Collider> _cols = new();
     private bool isClick;
     private bool islast;
@@ -78,8 +78,8 @@ public sealed class Shoot : Behaviour
     public Vector3 Start_Pos;
     /// <summary>Latest pointer position; zero after a release.</summary>
     public Vector3 End_Pos;
-    private LineRenderer _line = null!;
-    private AudioSource _audio = null!;
+    private LineRenderer? _line;
+    private AudioSource? _audio;
     private bool isReload = true;
     private SceneObject? _thrown;
     private bool _pressOnUi;
@@ -109,7 +109,7 @@ public sealed class Shoot : Behaviour
         StartRoutine(Cor_Update());
         Current_Count = 0;
         isClick = false;
-        Guide_Obj.SetActive(false);
+        Guide_Obj!.SetActive(false);
         ShootQueue.Clear();
         var launcher = Transform.Position;
         for (int k = 0; k < Shoot_List.Length; k++)
@@ -175,10 +175,10 @@ public sealed class Shoot : Behaviour
     private void Load()
     {
         isClick = true;
-        _line.PositionCount = 0;
+        _line!.PositionCount = 0;
         Line_Pos_Count = (int)(Parabola_time / Parabola_Division_time);
         _line.PositionCount = Line_Pos_Count + 1;
-        Guide_Obj.Transform.Position = new Vector3(0f, -100f, 0f);
+        Guide_Obj!.Transform.Position = new Vector3(0f, -100f, 0f);
         Selected_Obj = ShootQueue.Dequeue();
         Selected_Obj.Transform.Move(Transform.Position, 0.3f);
         Current_Count += 1;
@@ -197,9 +197,9 @@ public sealed class Shoot : Behaviour
         var launcher = Transform.Position;
         var velocity = Dir2 * distance * Sens_magnif;
         float fall = 0.5f * (FoodPhysics.GravityY(Scene!) + Constantforce_Y);
-        var probe = Guide_Obj.GetComponent<BoxCollider>()!;
+        var probe = Guide_Obj!.GetComponent<BoxCollider>()!;
         var half = probe.Size * 0.5f;
-        int last = Math.Min((int)(Parabola_time / Parabola_Division_time), _line.PositionCount - 1);
+        int last = Math.Min((int)(Parabola_time / Parabola_Division_time), _line!.PositionCount - 1);
         float t = 0f;
         for (int i = 0; i <= last; i++, t += Parabola_Division_time)
         {
@@ -223,14 +223,14 @@ public sealed class Shoot : Behaviour
 
     private bool Release()
     {
-        Guide_Obj.SetActive(false);
+        Guide_Obj!.SetActive(false);
         End_Pos = Vector3.Zero;
         if (!isClick || distance < MinThrowDistance || Selected_Obj is null) return false;
-        if (NewGameManager.instance!.isSound) _audio.Play();
+        if (NewGameManager.instance!.isSound) _audio!.Play();
         isClick = false;
         _thrown = Selected_Obj;
         Launch(Selected_Obj);
-        _line.PositionCount = 0;
+        _line!.PositionCount = 0;
         Guide_Obj.SetActive(false);
         return true;
     }

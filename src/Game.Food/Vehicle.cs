@@ -31,7 +31,7 @@ public sealed class Vehicle : Behaviour
     /// <summary>Multiplier: how many copies are stacked when the vehicle catches food.</summary>
     public int Value = 5;
     /// <summary>Base of the stack; the vehicle's own transform when unset.</summary>
-    public Transform Stack_Pos = null!;
+    public Transform? Stack_Pos;
     /// <summary>Seconds each copy grows and rises; copies spawn a tenth of it apart.</summary>
     public float Interval = 0.05f;
     /// <summary>Easing of the copies' grow and rise.</summary>
@@ -41,13 +41,13 @@ public sealed class Vehicle : Behaviour
     /// <summary>Movement mode.</summary>
     public Direct Dirstate = Direct.Dish;
     /// <summary>The multiplier label.</summary>
-    public Text ValueText = null!;
+    public Text? ValueText;
     /// <summary>The copies on this vehicle, the last spawned on top.</summary>
-    public Stack<SceneObject> Obj_List = null!;
+    public Stack<SceneObject> Obj_List = new();
     /// <summary>The route; the front is the node headed for, rotated and never emptied while driving.</summary>
-    public Queue<Transform> Rail_Nodes = null!;
+    public Queue<Transform> Rail_Nodes = new();
     /// <summary>The stage's rail nodes in route order; set by the stage.</summary>
-    public Transform[] Tmp_Rail_List = null!;
+    public Transform[] Tmp_Rail_List = [];
     /// <summary>The copies' transforms in spawn order; sized to the value at enable.</summary>
     public Transform[] Shake_List = [];
     /// <summary>The bounce keeps running while set; the dish ending clears it.</summary>
@@ -59,7 +59,7 @@ public sealed class Vehicle : Behaviour
     public bool isStop;
     private Vector3 Start_Pos;
     private Quaternion Start_Rot;
-    private AudioSource _audio = null!;
+    private AudioSource? _audio;
     /// <summary>Value effects: entry k is shown for values 10(k+1) to 10(k+1)+9.</summary>
     public SceneObject[] Particle = [];
 
@@ -104,7 +104,7 @@ public sealed class Vehicle : Behaviour
             Direct.Back => -Transform.Forward,
             _ => Dir,
         };
-        ValueText.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", Value);
+        ValueText!.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", Value);
     }
 
     /// <summary>Resets the vehicle to its start pose, empty, with its route rebuilt.</summary>
@@ -117,7 +117,7 @@ public sealed class Vehicle : Behaviour
         // The pile ending moves vehicles with tweens; a restart takes them back for good.
         Transform.KillTweens();
         Transform.SetPositionAndRotation(Start_Pos, Start_Rot);
-        ValueText.Enabled = true;
+        ValueText!.Enabled = true;
         Obj_List.Clear();
         try
         {
@@ -215,15 +215,15 @@ public sealed class Vehicle : Behaviour
     public IEnumerator SpawnObj(SceneObject _CorObj)
     {
         var gm = NewGameManager.instance!;
-        ValueText.Enabled = false;
+        ValueText!.Enabled = false;
         float pitch = 1f;
         var source = _CorObj.GetComponent<ShootObj>()!;
         for (int i = 0; i < Value; i++)
         {
-            var clone = Scene!.Instantiate(_CorObj, Stack_Pos.Position + new Vector3(0f, 0.1f, 0f), Rotations.Euler(source.Rot));
+            var clone = Scene!.Instantiate(_CorObj, Stack_Pos!.Position + new Vector3(0f, 0.1f, 0f), Rotations.Euler(source.Rot));
             Obj_List.Push(clone);
             Shake_List[i] = clone.Transform;
-            _audio.Pitch = pitch;
+            _audio!.Pitch = pitch;
             if (gm.isSound) _audio.Play();
             if (gm.isVibe) gm.Vibe(2);
             pitch += 0.1f;
