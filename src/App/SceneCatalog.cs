@@ -20,7 +20,7 @@ public sealed class SceneCatalog
         catalog.Add(Velmora.SdkTestScene.Name, Velmora.SdkTestScene.Build);
         catalog.Add(Game.Luggage.Builders.LuggageScene.Name, Game.Luggage.Builders.LuggageScene.Build);
         catalog.Add(Game.Luggage.Builders.LuggageTestScene.Name, Game.Luggage.Builders.LuggageTestScene.Build);
-        catalog.AddPlayer(Game.Luggage.Builders.LuggageScene.Name, scene => new Game.Luggage.LuggageAutoplayer(scene));
+        catalog.AddPlayer(Game.Luggage.Builders.LuggageScene.Name, scene => new Game.Luggage.Autoplay.LuggageAutoplayer(scene));
         catalog.Add(Game.Food.FoodScene.Name, Game.Food.FoodScene.Build);
         catalog.Add(Game.Food.FoodScene.FirstEndingName, Game.Food.FoodScene.BuildFirstEnding);
         catalog.Add(Game.Food.FoodScene.EmptyEndingName, Game.Food.FoodScene.BuildEmptyEnding);
