@@ -50,7 +50,7 @@ public class FoodBenchmarks
         _drag.Step();
         _pointer.Current = HeldPointer.At(380f, 700f, true);
         _drag.Step(240);
-        if (!NewGameManager.instance.ShootPlayer.IsAiming) throw new InvalidOperationException("The drag did not start an aim.");
+        if (!NewGameManager.instance.ShootPlayer!.IsAiming) throw new InvalidOperationException("The drag did not start an aim.");
     }
 
     [Benchmark(Description = "food: one frame while dragging (preview, vehicles, physics)")]

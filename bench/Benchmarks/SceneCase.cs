@@ -28,7 +28,7 @@ internal sealed record SceneCase(string Name, Action<Scene> Build, Func<Func<Sce
     {
         if (NewGameManager.instance is not { } gm || gm.isReady) return ScenePhase.None;
         if (gm.isEnd) return ScenePhase.Ending;
-        return gm.ShootPlayer.IsAiming ? ScenePhase.Play | ScenePhase.Aiming : ScenePhase.Play;
+        return gm.ShootPlayer!.IsAiming ? ScenePhase.Play | ScenePhase.Aiming : ScenePhase.Play;
     }
 
     private static ScenePhase LuggagePhase() => GameManager.instance switch

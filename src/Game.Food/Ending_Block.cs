@@ -12,23 +12,31 @@ namespace Game.Food;
 /// </summary>
 public sealed class Ending_Block : Behaviour
 {
-    public Transform Dish_Trans = null!;
-    public Queue<SceneObject> End_List = null!;
+    /// <summary>Where this block puts the items it takes: its plate, or the face's mouth for the final block.</summary>
+    public Transform? Dish_Trans;
+    /// <summary>Items this block has taken, first taken at the front.</summary>
+    public Queue<SceneObject> End_List = new();
+    /// <summary>How many items this block takes; each stage start sets it to the stage's food count. The final block ignores it.</summary>
     public int Food_Count = 5;
+    /// <summary>This is the final block, which takes what is left and feeds the face.</summary>
     public bool isFinal;
-    public SceneObject Effect = null!;
+    /// <summary>Effect shown once the block has received items.</summary>
+    public SceneObject? Effect;
+    /// <summary>The block has received at least one item since its reset.</summary>
     public bool isFull;
-    private AudioSource _audio = null!;
+    private AudioSource? _audio;
+    /// <summary>The final block of the scene; set by that block at creation.</summary>
     // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
     [ThreadStatic]
     public static Ending_Block? _instance;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         End_List = new Queue<SceneObject>();
         _audio = GetComponent<AudioSource>()!;
         if (isFinal) _instance = this;
-        Effect.SetActive(false);
+        Effect!.SetActive(false);
     }
 
     /// <summary>Empty, effect hidden.</summary>
@@ -37,7 +45,7 @@ public sealed class Ending_Block : Behaviour
         // A restart while the block hands food on must not start a face reaction in the next play.
         StopAllRoutines();
         End_List.Clear();
-        Effect.SetActive(false);
+        Effect!.SetActive(false);
         isFull = false;
     }
 
@@ -60,16 +68,16 @@ public sealed class Ending_Block : Behaviour
         if (isFinal && isClear) yield return Wait.Seconds(1);
         for (int i = 0; i < count; i++)
         {
-            if (gm.isSound) _audio.Play();
+            if (gm.isSound) _audio!.Play();
             var item = End_List.Dequeue();
             if (isFinal)
             {
-                item.Transform.Move(Dish_Trans.Position, 0.5f);
+                item.Transform.Move(Dish_Trans!.Position, 0.5f);
                 StartRoutine(Swallow(item.Transform));
             }
             else
             {
-                var plate = Dish_Trans.Position;
+                var plate = Dish_Trans!.Position;
                 item.Transform.Jump(new Vector3(plate.X, y, plate.Z), 7f, 1, 0.7f);
                 y += item.GetComponent<ShootObj>()!.Size_Y;
             }
@@ -87,7 +95,7 @@ public sealed class Ending_Block : Behaviour
         }
         if (!isFull) yield break;
         if (isFinal) yield return Wait.Seconds(2);
-        Effect.SetActive(true);
+        Effect!.SetActive(true);
     }
 
     // On reaching the lips an item squashes flat and shrinks into the mouth, so it reads as eaten.
@@ -106,6 +114,7 @@ public sealed class Ending_Block : Behaviour
         foreach (var item in End_List) item.SetActive(false);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroyed()
     {
         if (_instance == this) _instance = null;

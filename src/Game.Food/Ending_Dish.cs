@@ -17,11 +17,16 @@ public sealed class Ending_Dish : Behaviour
     public const float ColumnStep = 0.6f;
 
     private Vector3 Start_Pos;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public int Ending_Block_Count;
-    public Transform End_Trans = null!;
+    /// <summary>The dish travels to this object's z.</summary>
+    public Transform? End_Trans;
     private int _n;
-    public Stack<SceneObject> Stack_list = null!;
-    public Queue<SceneObject> Queue_list = null!;
+    /// <summary>Items on the dish in stack mode, the last added on top.</summary>
+    public Stack<SceneObject> Stack_list = new();
+    /// <summary>Items on the dish in column mode, the first added at the front.</summary>
+    public Queue<SceneObject> Queue_list = new();
+    /// <summary>Copied from the controller's move speed at each stage start; the travel has fixed durations and does not read it.</summary>
     public float Speed = 5f;
     private bool IsStack;
     private float _height = 0.1f;
@@ -32,6 +37,7 @@ public sealed class Ending_Dish : Behaviour
     /// <summary>The mode of the last <see cref="AddObj"/>: stack (true) or column.</summary>
     public bool LastAddWasStack => IsStack;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         Start_Pos = Transform.Position;
@@ -81,9 +87,10 @@ public sealed class Ending_Dish : Behaviour
         Transform.Position = Start_Pos;
         Transform.MoveX(0f, 1f);
         yield return Wait.Seconds(1);
-        Transform.MoveZ(End_Trans.Position.Z, 4f).SetEase(Ease.Linear);
+        Transform.MoveZ(End_Trans!.Position.Z, 4f).SetEase(Ease.Linear);
     }
 
+    /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Ending_Block")) return;

@@ -15,12 +15,14 @@ public sealed class FoodResultLog : Component, IResultReporter
     /// <inheritdoc />
     public IReadOnlyList<StageResult> Results => _results;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         _gm = GetComponent<NewGameManager>();
         if (_gm is not null) _gm.StageFinished += Record;
     }
 
+    /// <inheritdoc />
     protected override void OnDestroyed()
     {
         if (_gm is not null) _gm.StageFinished -= Record;

@@ -13,7 +13,7 @@ public sealed partial class NewGameManager
     public IEnumerator Cor_Ending()
     {
         yield return Wait.Seconds(1);
-        Transform.Move(Cam_Ending_Pos.Position, 1f);
+        Transform.Move(Cam_Ending_Pos!.Position, 1f);
         yield return Wait.Seconds(1);
         int piled = 0;
         // A snapshot: a vehicle that finishes filling while the pile grows must not break the walk.
@@ -65,7 +65,7 @@ public sealed partial class NewGameManager
             }
             vehicle.Transform.Move(Car_Ending_Pos[2].Position, 0.3f);
         }
-        _newUiManager.ShowEndHint();
+        _newUiManager!.ShowEndHint();
         ReportFinished(FoodOutcome.Ended, piled);
     }
 
@@ -73,7 +73,7 @@ public sealed partial class NewGameManager
     public IEnumerator Cor_Ending2()
     {
         yield return Wait.Seconds(1);
-        Transform.Move(Cam_Ending_Pos.Position, 1f).SetEase(Ease.Linear);
+        Transform.Move(Cam_Ending_Pos!.Position, 1f).SetEase(Ease.Linear);
         float t = 0f;
         do
         {
@@ -93,7 +93,7 @@ public sealed partial class NewGameManager
             foreach (var item in vehicle.Obj_List)
             {
                 if (isRandom) _list1[slot++] = item;
-                else Ending_Dish.AddObj(item, isTop);
+                else Ending_Dish!.AddObj(item, isTop);
             }
         }
         if (isRandom)
@@ -103,11 +103,11 @@ public sealed partial class NewGameManager
                 int r = Engine.Random.Range(0, _list1.Length);
                 (_list1[i], _list1[r]) = (_list1[r], _list1[i]);
             }
-            foreach (var item in _list1) Ending_Dish.AddObj(item, isTop);
+            foreach (var item in _list1) Ending_Dish!.AddObj(item, isTop);
         }
 
         if (!isEnd) yield break;
-        Ending_Dish.EndingDish_Start();
+        Ending_Dish!.EndingDish_Start();
         yield return Wait.Seconds(1);
         Transform.MoveZ(Cam_End_Z, 4f).SetEase(Ease.Linear);
     }
@@ -116,7 +116,7 @@ public sealed partial class NewGameManager
     public IEnumerator Cor_Ending3()
     {
         yield return null;
-        _newUiManager.ShowEndHint();
+        _newUiManager!.ShowEndHint();
         ReportFinished(FoodOutcome.Ended, 0);
     }
 
@@ -132,7 +132,7 @@ public sealed partial class NewGameManager
         {
             while (chews <= 3)
             {
-                _Mouth.SetBlendShapeWeight(0, opening);
+                _Mouth!.SetBlendShapeWeight(0, opening);
                 float d = 500f * Engine.Clock.DeltaTime;
                 if (closing)
                 {
@@ -164,14 +164,14 @@ public sealed partial class NewGameManager
                 {
                     firstStep = false;
                     yield return Wait.Seconds(0.5);
-                    _audio.Clip = _Clip[0];
+                    _audio!.Clip = _Clip[0];
                     Sound_Play();
                 }
-                _Eye.SetBlendShapeWeight(0, 100f);
+                _Eye!.SetBlendShapeWeight(0, 100f);
                 _Eye.SetBlendShapeWeight(1, 100f);
-                _EyeBrow.SetBlendShapeWeight(0, brow);
+                _EyeBrow!.SetBlendShapeWeight(0, brow);
                 _EyeBrow.SetBlendShapeWeight(1, 0f);
-                _Mouth.SetBlendShapeWeight(0, 0f);
+                _Mouth!.SetBlendShapeWeight(0, 0f);
                 _Mouth.SetBlendShapeWeight(1, second);
                 _Mouth.SetBlendShapeWeight(2, 0f);
                 brow += 200f * Engine.Clock.DeltaTime;
@@ -179,7 +179,7 @@ public sealed partial class NewGameManager
                 if (brow >= 100f)
                 {
                     yield return Wait.Seconds(1);
-                    _newUiManager.EndPanel_Func(true);
+                    _newUiManager!.EndPanel_Func(true);
                     yield break;
                 }
                 yield return null;
@@ -187,14 +187,14 @@ public sealed partial class NewGameManager
         }
 
         yield return Wait.Seconds(0.5);
-        _audio.Clip = _Clip[1];
+        _audio!.Clip = _Clip[1];
         Sound_Play();
         while (true)
         {
-            _Eye.SetBlendShapeWeight(1, 0f);
-            _EyeBrow.SetBlendShapeWeight(0, 0f);
+            _Eye!.SetBlendShapeWeight(1, 0f);
+            _EyeBrow!.SetBlendShapeWeight(0, 0f);
             _EyeBrow.SetBlendShapeWeight(1, brow);
-            _Mouth.SetBlendShapeWeight(0, 100f - second);
+            _Mouth!.SetBlendShapeWeight(0, 100f - second);
             _Mouth.SetBlendShapeWeight(1, 0f);
             _Mouth.SetBlendShapeWeight(2, second);
             brow += 200f * Engine.Clock.DeltaTime;
@@ -202,7 +202,7 @@ public sealed partial class NewGameManager
             if (brow >= 100f)
             {
                 yield return Wait.Seconds(1);
-                _newUiManager.EndPanel_Func(false);
+                _newUiManager!.EndPanel_Func(false);
                 yield break;
             }
             yield return null;

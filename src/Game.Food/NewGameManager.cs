@@ -25,55 +25,95 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Key of the stored vibration switch (1 on, anything else off).</summary>
     public const string VibeKey = "isVibe";
 
+    /// <summary>Current stage number, from 1 and without an upper bound (stages repeat); stored.</summary>
     public int Stage_Level = 1;
+    /// <summary>The stage objects; exactly one is active while playing.</summary>
     public SceneObject[] Stage_List = [];
+    /// <summary>Templates of every food item; each stage shuffles them and takes its first few.</summary>
     public SceneObject[] Bullet_List = [];
-    public Transform Cam_Ending_Pos = null!;
+    /// <summary>Where the camera rig moves to in the ending.</summary>
+    public Transform? Cam_Ending_Pos;
 
     /// <summary>The z the view travels to with the dish in the dish ending (default 50); the scene sets it to frame its face.</summary>
     public float Cam_End_Z = 50f;
+    /// <summary>Path of a vehicle in the first ending: entry, unloading point, exit.</summary>
     public Transform[] Car_Ending_Pos = [];
+    /// <summary>The two portals of the rail loop; every vehicle copies them.</summary>
     public Transform[] Portal = [];
+    /// <summary>Entry 0 is the rail material whose texture scrolls.</summary>
     public Material[] Rail_Mat = [];
-    public Transform Ending_Block_Group = null!;
+    /// <summary>Parent of the ending blocks; every child carries an ending block.</summary>
+    public Transform? Ending_Block_Group;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public Transform? Ending_Effect_Group;
-    public SkinnedMeshRenderer _Eye = null!;
-    public SkinnedMeshRenderer _EyeBrow = null!;
-    public SkinnedMeshRenderer _Mouth = null!;
+    /// <summary>Eye blend shapes of the face (0 and 1).</summary>
+    public SkinnedMeshRenderer? _Eye;
+    /// <summary>Eyebrow blend shapes of the face (0 and 1).</summary>
+    public SkinnedMeshRenderer? _EyeBrow;
+    /// <summary>Mouth blend shapes of the face (0, 1 and 2).</summary>
+    public SkinnedMeshRenderer? _Mouth;
+    /// <summary>The ending of this stage has started; guards against a second start.</summary>
     public bool isEnd;
+    /// <summary>Vehicles enabled in the shown stage; each adds one when enabled.</summary>
     public int Max_Vehicle;
+    /// <summary>Vehicles that have finished filling in this stage.</summary>
     public int Current_Vehicle;
+    /// <summary>First ending's placement cursor: column offset.</summary>
     public float j;
+    /// <summary>First ending's placement cursor: height.</summary>
     public float q;
+    /// <summary>First ending's placement cursor: row offset.</summary>
     public float k;
+    /// <summary>Width of the last food item the first ending placed.</summary>
     public float _X;
+    /// <summary>Depth of the last food item the first ending placed.</summary>
     public float _Z;
-    public Queue<Vehicle> Vehicle_List = null!;
+    /// <summary>Filled vehicles, in the order they finished filling.</summary>
+    public Queue<Vehicle> Vehicle_List = new();
+    /// <summary>Position of the camera rig at creation; every reset restores it.</summary>
     public Vector3 Start_pos;
+    /// <summary>Cleared by a retry and set again once the per-frame routine has passed its first wait; the first ending stops when it finds it cleared.</summary>
     public bool RunningCor = true;
-    public Shoot ShootPlayer = null!;
-    public Ending_Dish Ending_Dish = null!;
+    /// <summary>The shooter.</summary>
+    public Shoot? ShootPlayer;
+    /// <summary>The ending dish.</summary>
+    public Ending_Dish? Ending_Dish;
+    /// <summary>The controller of the scene; set at creation.</summary>
     // One per thread: an engine runs on the thread that made it, so engines side by side each find their own.
     [ThreadStatic]
     public static NewGameManager? instance;
+    /// <summary>First ending only: every food item flies into the mouth instead of onto the pile.</summary>
     public bool isCenter;
+    /// <summary>Target point of the centre mode of the first ending.</summary>
     public Transform? Mouth;
+    /// <summary>Play the first ending instead of the dish ending.</summary>
     public bool FirstEnding = true;
+    /// <summary>Dish ending: put the food on the dish in shuffled order.</summary>
     public bool isRandom;
+    /// <summary>Dish ending: stack mode (true) or column mode (false).</summary>
     public bool isTop;
+    /// <summary>Copied into the dish's speed at every reset.</summary>
     public float MoveSpeed = 5f;
+    /// <summary>The stage waits for the start tap or the guide; throwing is enabled only while it is false.</summary>
     public bool isReady = true;
+    /// <summary>Working array of the shuffled dish ending.</summary>
     public SceneObject[] _list1 = [];
-    private NewUIManager _newUiManager = null!;
-    public AudioSource _audio = null!;
+    private NewUIManager? _newUiManager;
+    /// <summary>The controller's audio source, for the ending sounds.</summary>
+    public AudioSource? _audio;
+    /// <summary>Ending clips: 0 clear reaction, 1 fail reaction, 2 clear panel.</summary>
     public AudioClip[] _Clip = [];
+    /// <summary>Vibration switch; loaded from storage at creation.</summary>
     public bool isVibe = true;
+    /// <summary>Sound switch; not stored.</summary>
     public bool isSound = true;
+    /// <summary>When the shots run out, end the stage with the empty ending.</summary>
     public bool isCpi;
 
     /// <summary>Raised when a stage has ended: the stage number, the outcome and the food items collected.</summary>
     public event Action<int, FoodOutcome, int>? StageFinished;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         Engine.Application.TargetFrameRate = 60;
@@ -99,6 +139,7 @@ public sealed partial class NewGameManager : Behaviour
         else isVibe = settings.GetInt(VibeKey) == 1;
     }
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         Vehicle_List = new Queue<Vehicle>();
@@ -120,18 +161,18 @@ public sealed partial class NewGameManager : Behaviour
         Transform.Position = Start_pos;
         isEnd = false;
         j = q = k = 0f;
-        Ending_Dish.Speed = MoveSpeed;
+        Ending_Dish!.Speed = MoveSpeed;
         Ending_Dish.Init();
-        _Eye.SetBlendShapeWeight(0, 100f);
+        _Eye!.SetBlendShapeWeight(0, 100f);
         _Eye.SetBlendShapeWeight(1, 0f);
-        _EyeBrow.SetBlendShapeWeight(0, 0f);
+        _EyeBrow!.SetBlendShapeWeight(0, 0f);
         _EyeBrow.SetBlendShapeWeight(1, 0f);
-        _Mouth.SetBlendShapeWeight(0, 100f);
+        _Mouth!.SetBlendShapeWeight(0, 100f);
         _Mouth.SetBlendShapeWeight(1, 0f);
         _Mouth.SetBlendShapeWeight(2, 0f);
-        foreach (var child in Ending_Block_Group.Children) child.SceneObject.GetComponent<Ending_Block>()?.Init();
+        foreach (var child in Ending_Block_Group!.Children) child.SceneObject.GetComponent<Ending_Block>()?.Init();
         TaggedSweep.DestroyAll(Scene, "Luggage");
-        _newUiManager.Init();
+        _newUiManager!.Init();
     }
 
     /// <summary>Shows the stage object for <see cref="Stage_Level"/> and reports the stage start.</summary>
@@ -157,8 +198,8 @@ public sealed partial class NewGameManager : Behaviour
             else if (input.GetKeyDown(Key.Digit2)) Stage_Level_Func(1);
             else if (input.GetKeyDown(Key.Escape)) Retry();
             else if (input.GetKeyDown(Key.Space)) Engine.Log.Info(Vehicle_List.Count.ToString(CultureInfo.InvariantCulture));
-            else if (input.GetKeyDown(Key.Q)) _Mouth.SetBlendShapeWeight(0, 100f);
-            else if (input.GetKeyDown(Key.W)) _Mouth.SetBlendShapeWeight(0, 50f);
+            else if (input.GetKeyDown(Key.Q)) _Mouth!.SetBlendShapeWeight(0, 100f);
+            else if (input.GetKeyDown(Key.W)) _Mouth!.SetBlendShapeWeight(0, 50f);
             yield return null;
         }
     }
@@ -203,14 +244,14 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>Sets how many items every ending block takes.</summary>
     public void SetFoodCount(int _val)
     {
-        foreach (var child in Ending_Block_Group.Children)
+        foreach (var child in Ending_Block_Group!.Children)
             if (child.SceneObject.GetComponent<Ending_Block>() is { } block) block.Food_Count = _val;
     }
 
     /// <summary>Plays the controller's audio source with its current clip when sound is on.</summary>
     public void Sound_Play()
     {
-        if (isSound) _audio.Play();
+        if (isSound) _audio!.Play();
     }
 
     /// <summary>One haptic impact: 1 light, 2 medium, 3 heavy; other values do nothing.</summary>
@@ -229,6 +270,7 @@ public sealed partial class NewGameManager : Behaviour
 
     internal void ReportFinished(FoodOutcome outcome, int items) => StageFinished?.Invoke(Stage_Level, outcome, items);
 
+    /// <inheritdoc />
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;

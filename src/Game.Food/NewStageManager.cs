@@ -12,14 +12,22 @@ namespace Game.Food;
 /// </summary>
 public sealed class NewStageManager : Behaviour
 {
+    /// <summary>Food items the player gets in this stage; at most the number of food templates.</summary>
     public int Bullet_Count = 3;
+    /// <summary>How many food items each ending block takes in this stage.</summary>
     public int End_Food_Count = 3;
+    /// <summary>The controller's food templates (the same array, not a copy).</summary>
     public SceneObject[] Bullet_List = [];
+    /// <summary>The rail nodes in route order; built at creation from the first child.</summary>
     public Transform[] Rail_Nodes = [];
+    /// <summary>The stage's vehicles in child order; built at creation from the second child.</summary>
     public Vehicle[] Vehicle_List = [];
+    /// <summary>Scroll speed of the rail texture, texture units per second; vehicles drive at twice it.</summary>
     public float Rail_Speed = 3f;
+    /// <summary>Accumulated texture offset; never reset.</summary>
     public float _x;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         var rail = Transform.GetChild(0);
@@ -35,6 +43,7 @@ public sealed class NewStageManager : Behaviour
         foreach (var vehicle in Vehicle_List) vehicle.Speed = Rail_Speed * 2f;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => Init();
 
     /// <summary>Prepares a play: shuffles the food, hands it to the shooter, routes the vehicles and sets the blocks' food count.</summary>
@@ -48,7 +57,7 @@ public sealed class NewStageManager : Behaviour
             int r = Engine.Random.Range(0, n);
             (Bullet_List[i], Bullet_List[r]) = (Bullet_List[r], Bullet_List[i]);
         }
-        var shooter = gm.ShootPlayer;
+        var shooter = gm.ShootPlayer!;
         shooter.Shoot_List = Bullet_List[..Bullet_Count];
         shooter.Max_Count = Bullet_Count;
         shooter.Init();
@@ -79,12 +88,13 @@ public sealed class NewStageManager : Behaviour
                 vehicle.Value = candidate;
                 if (candidate >= 10) vehicle.OnParticle();
             }
-            vehicle.ValueText.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", vehicle.Value);
+            vehicle.ValueText!.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", vehicle.Value);
             if (f == 1) bigAllowed = false;
             total += vehicle.Value;
         }
     }
 
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         _x += Rail_Speed * Engine.Clock.DeltaTime;

@@ -21,35 +21,50 @@ public sealed class NewUIManager : Behaviour
     /// <summary>Local y the guide's hand slides down to.</summary>
     public const float GuideEndY = -590f;
 
-    private NewGameManager _gm = null!;
-    public SceneObject Ready_Panel = null!;
-    public SceneObject Guide_Panel = null!;
-    public SceneObject Clear_Panel = null!;
-    public SceneObject Fail_Panel = null!;
-    public Image Guide_Img = null!;
-    public Image TapToStart_Text = null!;
-    public Image DragToDown_Text = null!;
-    public Text Stage_Level_Text = null!;
+    private NewGameManager? _gm;
+    /// <summary>Shown at every stage start until the start tap.</summary>
+    public SceneObject? Ready_Panel;
+    /// <summary>Tutorial overlay of stages 1 and 2.</summary>
+    public SceneObject? Guide_Panel;
+    /// <summary>Result panel of a cleared stage.</summary>
+    public SceneObject? Clear_Panel;
+    /// <summary>Result panel of a failed stage.</summary>
+    public SceneObject? Fail_Panel;
+    /// <summary>The tutorial's hand.</summary>
+    public Image? Guide_Img;
+    /// <summary>Blinks on the ready panel.</summary>
+    public Image? TapToStart_Text;
+    /// <summary>Blinks on the guide panel.</summary>
+    public Image? DragToDown_Text;
+    /// <summary>Shows the stage number on the ready panel.</summary>
+    public Text? Stage_Level_Text;
 
     /// <summary>The small card shown when an ending closes without a result panel, telling the player the way on.</summary>
     public SceneObject? End_Hint;
     private Vector3 start_pos;
-    public Button Sound_Button = null!;
-    public Button Vibe_Button = null!;
+    /// <summary>The sound switch; its image shows the state.</summary>
+    public Button? Sound_Button;
+    /// <summary>The vibration switch; its image shows the state.</summary>
+    public Button? Vibe_Button;
+    /// <summary>Image of the sound switch when on.</summary>
     public Sprite? Sound_On;
+    /// <summary>Image of the sound switch when off.</summary>
     public Sprite? Sound_Off;
+    /// <summary>Image of the vibration switch when on.</summary>
     public Sprite? Vibe_On;
+    /// <summary>Image of the vibration switch when off.</summary>
     public Sprite? Vibe_Off;
 
     /// <summary>Raised after a stage-step button asked for an interstitial (the request's result is not used).</summary>
     public event Action? InterstitialRequested;
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         _gm = NewGameManager.instance!;
         // A switch turned off at an earlier launch shows off.
         ShowVibe();
-        start_pos = Guide_Img.Transform.LocalPosition;
+        start_pos = Guide_Img!.Transform.LocalPosition;
     }
 
     /// <summary>Shows the ready panel with the stage number and the blinking tap image.</summary>
@@ -57,24 +72,24 @@ public sealed class NewUIManager : Behaviour
     {
         _gm ??= NewGameManager.instance!;
         StopAllRoutines();
-        Ready_Panel.SetActive(true);
-        Guide_Panel.SetActive(false);
-        Clear_Panel.SetActive(false);
-        Fail_Panel.SetActive(false);
+        Ready_Panel!.SetActive(true);
+        Guide_Panel!.SetActive(false);
+        Clear_Panel!.SetActive(false);
+        Fail_Panel!.SetActive(false);
         End_Hint?.SetActive(false);
-        StartRoutine(BlinkText_Func(TapToStart_Text));
-        Stage_Level_Text.Content = string.Format(CultureInfo.InvariantCulture, "Stage {0}", _gm.Stage_Level);
+        StartRoutine(BlinkText_Func(TapToStart_Text!));
+        Stage_Level_Text!.Content = string.Format(CultureInfo.InvariantCulture, "Stage {0}", _gm.Stage_Level);
     }
 
     /// <summary>The ready panel's tap: play starts, or on stages 1 and 2 the guide shows first.</summary>
     public void OnReady()
     {
-        Ready_Panel.SetActive(false);
-        if (_gm.Stage_Level <= 2)
+        Ready_Panel!.SetActive(false);
+        if (_gm!.Stage_Level <= 2)
         {
-            Guide_Panel.SetActive(true);
+            Guide_Panel!.SetActive(true);
             StartRoutine(Cor_Guide());
-            StartRoutine(BlinkText_Func(DragToDown_Text));
+            StartRoutine(BlinkText_Func(DragToDown_Text!));
         }
         else _gm.isReady = false;
     }
@@ -82,17 +97,17 @@ public sealed class NewUIManager : Behaviour
     /// <summary>The guide panel's touch: play starts.</summary>
     public void OffGuide()
     {
-        _gm.isReady = false;
-        Guide_Panel.SetActive(false);
+        _gm!.isReady = false;
+        Guide_Panel!.SetActive(false);
     }
 
     /// <summary>The guide's hand slides down again and again while the stage waits.</summary>
     public IEnumerator Cor_Guide()
     {
         yield return null;
-        while (_gm.isReady)
+        while (_gm!.isReady)
         {
-            Guide_Img.Transform.LocalPosition = start_pos;
+            Guide_Img!.Transform.LocalPosition = start_pos;
             Guide_Img.Transform.LocalMoveY(GuideEndY, 2f);
             yield return Wait.Seconds(2);
         }
@@ -101,7 +116,7 @@ public sealed class NewUIManager : Behaviour
     /// <summary>Blinks <paramref name="_img"/> between opaque and 40 % white while the stage waits.</summary>
     public IEnumerator BlinkText_Func(Image _img)
     {
-        while (_gm.isReady)
+        while (_gm!.isReady)
         {
             FadeTo(_img, new Color(1f, 1f, 1f, 0.4f));
             yield return Wait.Seconds(1);
@@ -116,19 +131,19 @@ public sealed class NewUIManager : Behaviour
     /// <summary>Shows the result panel; a clear is reported and gets its sound.</summary>
     public void EndPanel_Func(bool isClear)
     {
-        if (!isClear) Fail_Panel.SetActive(true);
+        if (!isClear) Fail_Panel!.SetActive(true);
         else
         {
-            EventTracker.ClearStage(_gm.Stage_Level, "Stage");
-            Clear_Panel.SetActive(true);
-            _gm._audio.Clip = _gm._Clip[2];
+            EventTracker.ClearStage(_gm!.Stage_Level, "Stage");
+            Clear_Panel!.SetActive(true);
+            _gm._audio!.Clip = _gm._Clip[2];
             _gm.Sound_Play();
         }
-        _gm.ReportFinished(isClear ? FoodOutcome.Clear : FoodOutcome.Fail, _gm.Ending_Dish.ItemCount);
+        _gm!.ReportFinished(isClear ? FoodOutcome.Clear : FoodOutcome.Fail, _gm.Ending_Dish!.ItemCount);
     }
 
     /// <summary>A retry button.</summary>
-    public void Retry_Button() => _gm.Retry();
+    public void Retry_Button() => _gm!.Retry();
 
     /// <summary>Shows the hint card of an ending without a result panel.</summary>
     public void ShowEndHint() => End_Hint?.SetActive(true);
@@ -136,7 +151,7 @@ public sealed class NewUIManager : Behaviour
     /// <summary>A stage-step button: the step, then an interstitial; the game goes on whatever the ad does.</summary>
     public void Stage_Level_Button(int _num)
     {
-        _gm.Stage_Level_Func(_num);
+        _gm!.Stage_Level_Func(_num);
         ShowInterstitial();
     }
 
@@ -150,21 +165,21 @@ public sealed class NewUIManager : Behaviour
     /// <summary>Toggles the sound switch and its button image.</summary>
     public void Sound_OnOff()
     {
-        _gm.isSound = !_gm.isSound;
-        if (Sound_Button.GetComponent<Image>() is { } image) image.Sprite = _gm.isSound ? Sound_On : Sound_Off;
+        _gm!.isSound = !_gm.isSound;
+        if (Sound_Button!.GetComponent<Image>() is { } image) image.Sprite = _gm.isSound ? Sound_On : Sound_Off;
     }
 
     /// <summary>Toggles the vibration switch and its button image, and stores the choice for the next launch.</summary>
     public void Vibe_OnOff()
     {
-        _gm.isVibe = !_gm.isVibe;
+        _gm!.isVibe = !_gm.isVibe;
         Engine.Settings.SetInt(NewGameManager.VibeKey, _gm.isVibe ? 1 : 0);
         ShowVibe();
     }
 
     private void ShowVibe()
     {
-        if (Vibe_Button.GetComponent<Image>() is { } image) image.Sprite = _gm.isVibe ? Vibe_On : Vibe_Off;
+        if (Vibe_Button!.GetComponent<Image>() is { } image) image.Sprite = _gm!.isVibe ? Vibe_On : Vibe_Off;
     }
 
     /// <summary>Wired to a view-distance slider; does nothing.</summary>

@@ -21,38 +21,65 @@ public sealed class Shoot : Behaviour
     /// <summary>Shortest drag, in screen pixels, that throws.</summary>
     public const float MinThrowDistance = 100f;
 
+    /// <summary>The loaded item, taken from the queue at the press.</summary>
     public SceneObject? Selected_Obj;
+    /// <summary>Templates of this play's items; set by the stage.</summary>
     public SceneObject[] Shoot_List = [];
-    public SceneObject Guide_Obj = null!;
+    /// <summary>Probe of the preview: its box collider defines the test box; moved along the preview and kept hidden.</summary>
+    public SceneObject? Guide_Obj;
+    /// <summary>Items in this play; the stage sets it to its food count.</summary>
     public int Max_Count = 5;
+    /// <summary>Items loaded so far, counted at the press.</summary>
     public int Current_Count;
+    /// <summary>Constant vertical force on a thrown item (negative is down).</summary>
     public float Constantforce_Y = -70f;
+    /// <summary>Spacing along x of the waiting items.</summary>
     public float Obj_Distance_Interval = 5f;
+    /// <summary>Duration, in seconds, of the waiting items' moves.</summary>
     public float Obj_Move_Interval = 0.5f;
+    /// <summary>Distance behind the launch point, along z, of the waiting row.</summary>
     public float Obj_BackDistance_Interval = 5f;
+    /// <summary>Wait, in seconds, after a throw before the queue moves up.</summary>
     public float Reload_Interval;
+    /// <summary>Launch speed per pixel of drag.</summary>
     public float Sens_magnif = 0.01f;
+    /// <summary>Force factor of the release.</summary>
     public float power = 50f;
+    /// <summary>Number of preview segments; recomputed at every press.</summary>
     public int Line_Pos_Count = 100;
+    /// <summary>Launch elevation in degrees.</summary>
     public float Angle = 45f;
+    /// <summary>Time span the preview covers, in seconds.</summary>
     public float Parabola_time = 2f;
+    /// <summary>Time step between preview points, in seconds.</summary>
     public float Parabola_Division_time = 0.02f;
+    /// <summary>Hit point the preview found.</summary>
     public Vector3 temp_pos;
+    /// <summary>Horizontal aim direction: unit length, or zero.</summary>
     public Vector3 Dir;
+    /// <summary>Launch direction including the elevation.</summary>
     public Vector3 Dir2;
+    /// <summary>Drag length in screen pixels.</summary>
     public float distance;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public int Rand_Num;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public float Shoot_Interval = 0.2f;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public int Max_Bullet = 5;
+    /// <summary>Period, in seconds, of the keyboard auto-fire used in testing.</summary>
     public float Shoot_Interval2 = 0.2f;
-    public Queue<SceneObject> ShootQueue = null!;
+    /// <summary>Waiting items; the front is the next to load.</summary>
+    public Queue<SceneObject> ShootQueue = new();
     [NotCloned] private List<Collider> _cols = new();
     private bool isClick;
     private bool islast;
+    /// <summary>Pointer position at the press, in screen pixels.</summary>
     public Vector3 Start_Pos;
+    /// <summary>Latest pointer position; zero after a release.</summary>
     public Vector3 End_Pos;
-    private LineRenderer _line = null!;
-    private AudioSource _audio = null!;
+    private LineRenderer? _line;
+    private AudioSource? _audio;
     private bool isReload = true;
     private SceneObject? _thrown;
     private bool _pressOnUi;
@@ -63,6 +90,7 @@ public sealed class Shoot : Behaviour
     /// <summary>The preview has found the point where the arc first touches something.</summary>
     public bool HasHitPoint => islast;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         _line = GetComponent<LineRenderer>()!;
@@ -71,6 +99,7 @@ public sealed class Shoot : Behaviour
         _cols = new List<Collider>();
     }
 
+    /// <inheritdoc />
     protected override void OnStart() => StartRoutine(Cor_Update());
 
     /// <summary>Resets the launcher and lines up fresh copies of <see cref="Shoot_List"/>.</summary>
@@ -80,7 +109,7 @@ public sealed class Shoot : Behaviour
         StartRoutine(Cor_Update());
         Current_Count = 0;
         isClick = false;
-        Guide_Obj.SetActive(false);
+        Guide_Obj!.SetActive(false);
         ShootQueue.Clear();
         var launcher = Transform.Position;
         for (int k = 0; k < Shoot_List.Length; k++)
@@ -146,10 +175,10 @@ public sealed class Shoot : Behaviour
     private void Load()
     {
         isClick = true;
-        _line.PositionCount = 0;
+        _line!.PositionCount = 0;
         Line_Pos_Count = (int)(Parabola_time / Parabola_Division_time);
         _line.PositionCount = Line_Pos_Count + 1;
-        Guide_Obj.Transform.Position = new Vector3(0f, -100f, 0f);
+        Guide_Obj!.Transform.Position = new Vector3(0f, -100f, 0f);
         Selected_Obj = ShootQueue.Dequeue();
         Selected_Obj.Transform.Move(Transform.Position, 0.3f);
         Current_Count += 1;
@@ -168,9 +197,9 @@ public sealed class Shoot : Behaviour
         var launcher = Transform.Position;
         var velocity = Dir2 * distance * Sens_magnif;
         float fall = 0.5f * (FoodPhysics.GravityY(Scene!) + Constantforce_Y);
-        var probe = Guide_Obj.GetComponent<BoxCollider>()!;
+        var probe = Guide_Obj!.GetComponent<BoxCollider>()!;
         var half = probe.Size * 0.5f;
-        int last = Math.Min((int)(Parabola_time / Parabola_Division_time), _line.PositionCount - 1);
+        int last = Math.Min((int)(Parabola_time / Parabola_Division_time), _line!.PositionCount - 1);
         float t = 0f;
         for (int i = 0; i <= last; i++, t += Parabola_Division_time)
         {
@@ -194,14 +223,14 @@ public sealed class Shoot : Behaviour
 
     private bool Release()
     {
-        Guide_Obj.SetActive(false);
+        Guide_Obj!.SetActive(false);
         End_Pos = Vector3.Zero;
         if (!isClick || distance < MinThrowDistance || Selected_Obj is null) return false;
-        if (NewGameManager.instance!.isSound) _audio.Play();
+        if (NewGameManager.instance!.isSound) _audio!.Play();
         isClick = false;
         _thrown = Selected_Obj;
         Launch(Selected_Obj);
-        _line.PositionCount = 0;
+        _line!.PositionCount = 0;
         Guide_Obj.SetActive(false);
         return true;
     }

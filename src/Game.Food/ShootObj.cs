@@ -15,13 +15,20 @@ public sealed class ShootObj : Behaviour
     /// <summary>Seconds a landed item stays before it disappears.</summary>
     public const float LandingLifetime = 2f;
 
+    /// <summary>Display rotation as Euler angles in degrees.</summary>
     public Vector3 Rot = new(0f, 180f, 0f);
+    /// <summary>Width: local scale x times the box collider's size x.</summary>
     public float Size_X;
+    /// <summary>Height: local scale y times the box collider's size y; the stacking step.</summary>
     public float Size_Y;
+    /// <summary>Depth: local scale z times the box collider's size z.</summary>
     public float Size_Z;
+    /// <summary>Caught by a vehicle; a caught item is never removed by the landing timer, and its clones start caught.</summary>
     public bool isCol;
+    /// <summary>Local scale at creation: the size copies grow to and the base of the bounce.</summary>
     public Vector3 Scale = Vector3.One;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         var scale = Transform.LocalScale;
@@ -32,11 +39,13 @@ public sealed class ShootObj : Behaviour
         Scale = scale;
     }
 
+    /// <inheritdoc />
     protected override void OnStart() => SetRot();
 
     /// <summary>Turns the item to its display rotation, <see cref="Rot"/> in degrees.</summary>
     public void SetRot() => Transform.Rotation = Rotations.Euler(Rot);
 
+    /// <inheritdoc />
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;

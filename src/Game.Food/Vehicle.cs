@@ -20,29 +20,47 @@ public sealed class Vehicle : Behaviour
     /// <summary>Where a parked vehicle waits, out of view.</summary>
     public static readonly Vector3 ParkingSpot = new(100f, 100f, 100f);
 
+    /// <summary>Decorative: never catches food, shows no value effect and gets no random value; still counted.</summary>
     public bool isDeco;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
     public float Sense = 100f;
+    /// <summary>Index of the first rail node this vehicle heads for.</summary>
     public int QueuePos_Num;
+    /// <summary>Units per second; the stage sets it to twice its rail speed.</summary>
     public float Speed = 10f;
+    /// <summary>Multiplier: how many copies are stacked when the vehicle catches food.</summary>
     public int Value = 5;
-    public Transform Stack_Pos = null!;
+    /// <summary>Base of the stack; the vehicle's own transform when unset.</summary>
+    public Transform? Stack_Pos;
+    /// <summary>Seconds each copy grows and rises; copies spawn a tenth of it apart.</summary>
     public float Interval = 0.05f;
+    /// <summary>Easing of the copies' grow and rise.</summary>
     public AnimationCurve Curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    /// <summary>Easing of the stack's bounce.</summary>
     public AnimationCurve Curve2 = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    /// <summary>Movement mode.</summary>
     public Direct Dirstate = Direct.Dish;
-    public Text ValueText = null!;
-    public Stack<SceneObject> Obj_List = null!;
-    public Queue<Transform> Rail_Nodes = null!;
-    public Transform[] Tmp_Rail_List = null!;
+    /// <summary>The multiplier label.</summary>
+    public Text? ValueText;
+    /// <summary>The copies on this vehicle, the last spawned on top.</summary>
+    public Stack<SceneObject> Obj_List = new();
+    /// <summary>The route; the front is the node headed for, rotated and never emptied while driving.</summary>
+    public Queue<Transform> Rail_Nodes = new();
+    /// <summary>The stage's rail nodes in route order; set by the stage.</summary>
+    public Transform[] Tmp_Rail_List = [];
+    /// <summary>The copies' transforms in spawn order; sized to the value at enable.</summary>
     public Transform[] Shake_List = [];
+    /// <summary>The bounce keeps running while set; the dish ending clears it.</summary>
     public bool isBounce = true;
     private Transform[] Portal = [];
     private Vector3 Dir;
     private bool isFull;
+    /// <summary>The vehicle does not move: parked, or held by the first ending.</summary>
     public bool isStop;
     private Vector3 Start_Pos;
     private Quaternion Start_Rot;
-    private AudioSource _audio = null!;
+    private AudioSource? _audio;
+    /// <summary>Value effects: entry k is shown for values 10(k+1) to 10(k+1)+9.</summary>
     public SceneObject[] Particle = [];
 
     /// <summary>True once the vehicle has caught its food item.</summary>
@@ -51,6 +69,7 @@ public sealed class Vehicle : Behaviour
     /// <summary>Direction of the straight modes, fixed at the start step.</summary>
     public Vector3 Direction => Dir;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         Obj_List = new Stack<SceneObject>();
@@ -62,6 +81,7 @@ public sealed class Vehicle : Behaviour
         _audio = GetComponent<AudioSource>()!;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         Init();
@@ -69,6 +89,7 @@ public sealed class Vehicle : Behaviour
         Shake_List = new Transform[Value];
     }
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         var gm = NewGameManager.instance!;
@@ -83,7 +104,7 @@ public sealed class Vehicle : Behaviour
             Direct.Back => -Transform.Forward,
             _ => Dir,
         };
-        ValueText.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", Value);
+        ValueText!.Content = string.Format(CultureInfo.InvariantCulture, "X{0}", Value);
     }
 
     /// <summary>Resets the vehicle to its start pose, empty, with its route rebuilt.</summary>
@@ -96,7 +117,7 @@ public sealed class Vehicle : Behaviour
         // The pile ending moves vehicles with tweens; a restart takes them back for good.
         Transform.KillTweens();
         Transform.SetPositionAndRotation(Start_Pos, Start_Rot);
-        ValueText.Enabled = true;
+        ValueText!.Enabled = true;
         Obj_List.Clear();
         try
         {
@@ -124,6 +145,7 @@ public sealed class Vehicle : Behaviour
         if (Value >= 10) Particle[Value / 10 - 1].SetActive(true);
     }
 
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         if (isStop) return;
@@ -145,6 +167,7 @@ public sealed class Vehicle : Behaviour
         return distance <= maxStep || distance < 1e-6f ? to : from + delta / distance * maxStep;
     }
 
+    /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
         if (Portal[0] is not null && other == Portal[0].SceneObject.GetComponent<Collider>())
@@ -173,6 +196,7 @@ public sealed class Vehicle : Behaviour
         Transform.Position = ParkingSpot;
     }
 
+    /// <inheritdoc />
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;
@@ -191,15 +215,15 @@ public sealed class Vehicle : Behaviour
     public IEnumerator SpawnObj(SceneObject _CorObj)
     {
         var gm = NewGameManager.instance!;
-        ValueText.Enabled = false;
+        ValueText!.Enabled = false;
         float pitch = 1f;
         var source = _CorObj.GetComponent<ShootObj>()!;
         for (int i = 0; i < Value; i++)
         {
-            var clone = Scene!.Instantiate(_CorObj, Stack_Pos.Position + new Vector3(0f, 0.1f, 0f), Rotations.Euler(source.Rot));
+            var clone = Scene!.Instantiate(_CorObj, Stack_Pos!.Position + new Vector3(0f, 0.1f, 0f), Rotations.Euler(source.Rot));
             Obj_List.Push(clone);
             Shake_List[i] = clone.Transform;
-            _audio.Pitch = pitch;
+            _audio!.Pitch = pitch;
             if (gm.isSound) _audio.Play();
             if (gm.isVibe) gm.Vibe(2);
             pitch += 0.1f;

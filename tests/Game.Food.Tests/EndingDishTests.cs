@@ -13,16 +13,16 @@ public sealed class EndingDishTests
         world.Step();
         var gm = world.Gm;
         gm.SetFoodCount(foodCount);
-        for (int i = 0; i < count; i++) gm.Ending_Dish.AddObj(world.Scene.Instantiate(gm.Bullet_List[i % gm.Bullet_List.Length]), stack);
+        for (int i = 0; i < count; i++) gm.Ending_Dish!.AddObj(world.Scene.Instantiate(gm.Bullet_List[i % gm.Bullet_List.Length]), stack);
         var final = Ending_Block._instance!;
-        gm.Ending_Dish.EndingDish_Start();
+        gm.Ending_Dish!.EndingDish_Start();
 
         Assert.True(world.Host.StepUntil(() => final.isFull || !gm.Ending_Dish.GetComponent<Platform.Physics.Collider>()!.Enabled, 60 * 10));
         double entered = world.Engine.Clock.Time;
-        Assert.True(world.Host.StepUntil(() => gm._Mouth.GetBlendShapeWeight(0) < 99f || gm._EyeBrow.GetBlendShapeWeight(1) > 0f, 60 * 10));
+        Assert.True(world.Host.StepUntil(() => gm._Mouth!.GetBlendShapeWeight(0) < 99f || gm._EyeBrow!.GetBlendShapeWeight(1) > 0f, 60 * 10));
         double faceDelay = world.Engine.Clock.Time - entered;
-        Assert.True(world.Host.StepUntil(() => world.Ui.Clear_Panel.ActiveSelf || world.Ui.Fail_Panel.ActiveSelf, 60 * 10));
-        return (world.Ui.Clear_Panel.ActiveSelf, final.End_List.Count, faceDelay);
+        Assert.True(world.Host.StepUntil(() => world.Ui.Clear_Panel!.ActiveSelf || world.Ui.Fail_Panel!.ActiveSelf, 60 * 10));
+        return (world.Ui.Clear_Panel!.ActiveSelf, final.End_List.Count, faceDelay);
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class EndingDishTests
     public void Stage_IsClearedExactlyWhenMoreThanTheBlocksShareRideTheDish(bool stack, int items, bool clear, int final)
     {
         using var world = new FoodWorld(storedStage: 3);
-        int ordinary = world.Gm.Ending_Block_Group.ChildCount - 1;
+        int ordinary = world.Gm.Ending_Block_Group!.ChildCount - 1;
         Assert.Equal(3, ordinary);
 
         var result = Run(world, items, stack);
@@ -48,7 +48,7 @@ public sealed class EndingDishTests
             int taken = Math.Min(3, left);
             left -= taken;
             Assert.Equal(taken, block.End_List.Count);
-            Assert.Equal(taken > 0, block.Effect.ActiveSelf);
+            Assert.Equal(taken > 0, block.Effect!.ActiveSelf);
         }
         var log = world.Gm.GetComponent<FoodResultLog>()!;
         Assert.Equal(clear ? "clear" : "fail", Assert.Single(log.Results).Outcome);
@@ -67,7 +67,7 @@ public sealed class EndingDishTests
         // A clear waits 1 s, moves the items 0.05 s apart, waits 0.6 s; a fail starts the face at once (and the sad face forms after 0.5 s).
         double expected = clear ? 1.0 + 0.05 * result.Final + 0.6 : 0.5;
         Assert.InRange(result.FaceDelay, expected - 0.05, expected + 0.12);
-        var finalEffect = Ending_Block._instance!.Effect;
+        var finalEffect = Ending_Block._instance!.Effect!;
         world.StepSeconds(2.1);
         Assert.Equal(clear, finalEffect.ActiveSelf);
     }
@@ -94,8 +94,8 @@ public sealed class EndingDishTests
         Run(world, 6, stack: true);
         world.StepSeconds(1);
 
-        var block = world.Gm.Ending_Block_Group.GetChild(0).SceneObject.GetComponent<Ending_Block>()!;
-        var plate = block.Dish_Trans.Position;
+        var block = world.Gm.Ending_Block_Group!.GetChild(0).SceneObject.GetComponent<Ending_Block>()!;
+        var plate = block.Dish_Trans!.Position;
         float y = 0.25f;
         foreach (var item in block.End_List)
         {

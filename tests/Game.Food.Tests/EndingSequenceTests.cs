@@ -46,7 +46,7 @@ public sealed class EndingSequenceTests
         Assert.InRange(cam.OrthographicSize, 7.6f, 9f);
         world.StepSeconds(1.2);
 
-        var onDish = world.Gm.Ending_Dish.Stack_list.Reverse().Select(o => o.Name).ToArray();
+        var onDish = world.Gm.Ending_Dish!.Stack_list.Reverse().Select(o => o.Name).ToArray();
         Assert.Equal(expected.Order(), onDish.Order());
         Assert.Equal(!shuffle, expected.SequenceEqual(onDish));
         Assert.All(world.Gm.Vehicle_List, v => Assert.False(v.isBounce));
@@ -103,7 +103,7 @@ public sealed class EndingSequenceTests
         {
             world.Step();
             double t = world.Engine.Clock.Time;
-            float mouth = gm._Mouth.GetBlendShapeWeight(0);
+            float mouth = gm._Mouth!.GetBlendShapeWeight(0);
             // The mouth closes to 1 three times and, at the fourth close, drops to 0 as the smile begins.
             if (smiling is null)
             {
@@ -113,7 +113,7 @@ public sealed class EndingSequenceTests
             last = mouth;
             if (sound is null && world.Host.Audio.Plays.Any(p => p.ClipName == "food-yum")) sound = t;
             if (smiling is null && gm._Mouth.GetBlendShapeWeight(1) > 0f) smiling = t;
-            if (world.Ui.Clear_Panel.ActiveSelf) panel = t;
+            if (world.Ui.Clear_Panel!.ActiveSelf) panel = t;
         }
 
         Assert.Equal(4, closes);
@@ -122,8 +122,8 @@ public sealed class EndingSequenceTests
         Assert.NotNull(smiling);
         Assert.NotNull(panel);
         Assert.True(sound <= smiling && smiling < panel);
-        Assert.Equal(100f, gm._Eye.GetBlendShapeWeight(1));
-        Assert.InRange(gm._EyeBrow.GetBlendShapeWeight(0), 90f, 100f);
+        Assert.Equal(100f, gm._Eye!.GetBlendShapeWeight(1));
+        Assert.InRange(gm._EyeBrow!.GetBlendShapeWeight(0), 90f, 100f);
         Assert.InRange(panel!.Value - smiling!.Value, 1.4, 1.7);
         Assert.Contains(world.Host.Audio.Plays, p => p.ClipName == "food-clear");
         Assert.Equal("clear", Assert.Single(gm.GetComponent<FoodResultLog>()!.Results).Outcome);
@@ -142,13 +142,13 @@ public sealed class EndingSequenceTests
         Assert.DoesNotContain(world.Host.Audio.Plays, p => p.ClipName == "food-sad");
         world.StepSeconds(0.1);
         Assert.Contains(world.Host.Audio.Plays, p => p.ClipName == "food-sad");
-        Assert.True(world.Host.StepUntil(() => world.Ui.Fail_Panel.ActiveSelf, 60 * 3));
+        Assert.True(world.Host.StepUntil(() => world.Ui.Fail_Panel!.ActiveSelf, 60 * 3));
 
         // Weights are applied before they grow, so the last ones applied are just under 100 (and over 0).
-        Assert.InRange(gm._EyeBrow.GetBlendShapeWeight(1), 90f, 100f);
-        Assert.InRange(gm._Mouth.GetBlendShapeWeight(2), 90f, 100f);
+        Assert.InRange(gm._EyeBrow!.GetBlendShapeWeight(1), 90f, 100f);
+        Assert.InRange(gm._Mouth!.GetBlendShapeWeight(2), 90f, 100f);
         Assert.InRange(gm._Mouth.GetBlendShapeWeight(0), 0f, 10f);
-        Assert.False(world.Ui.Clear_Panel.ActiveSelf);
+        Assert.False(world.Ui.Clear_Panel!.ActiveSelf);
         Assert.DoesNotContain(world.Host.Audio.Plays, p => p.ClipName == "food-clear");
         Assert.Equal("fail", Assert.Single(gm.GetComponent<FoodResultLog>()!.Results).Outcome);
     }
@@ -171,15 +171,15 @@ public sealed class EndingSequenceTests
         var gm = world.Gm;
         Assert.False(gm.isEnd);
         Assert.True(gm.isReady);
-        Assert.True(world.Ui.Ready_Panel.ActiveSelf);
-        Assert.False(world.Ui.Clear_Panel.ActiveSelf || world.Ui.Fail_Panel.ActiveSelf);
+        Assert.True(world.Ui.Ready_Panel!.ActiveSelf);
+        Assert.False(world.Ui.Clear_Panel!.ActiveSelf || world.Ui.Fail_Panel!.ActiveSelf);
         Assert.Equal(gm.Start_pos, gm.Transform.Position);
         Assert.Equal(7.5f, world.Scene.MainCamera!.OrthographicSize);
         Assert.Equal(4, gm.Max_Vehicle);
         Assert.Equal(0, gm.Current_Vehicle);
         Assert.All(items, i => Assert.True(i.IsDestroyed));
         Assert.Empty(gm.GetComponent<FoodResultLog>()!.Results);
-        Assert.Equal(0, gm.Ending_Dish.ItemCount);
+        Assert.Equal(0, gm.Ending_Dish!.ItemCount);
         Assert.All(world.Stage.Vehicle_List, v => Assert.False(v.IsFull));
     }
 }

@@ -68,7 +68,7 @@ public sealed class StageControllerTests
         Assert.Equal(shownIndex, world.ShownIndex);
         Assert.Equal($"Stage {stored}", world.StageText.Content);
         Assert.True(world.Gm.isReady);
-        Assert.True(world.Ui.Ready_Panel.ActiveSelf);
+        Assert.True(world.Ui.Ready_Panel!.ActiveSelf);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class StageLayoutTests
         world.Step();
 
         Assert.Equal([12, 3, 6, 5], world.Stage.Vehicle_List.Select(v => v.Value));
-        Assert.Equal(["X12", "X3", "X6", "X5"], world.Stage.Vehicle_List.Select(v => v.ValueText.Content));
+        Assert.Equal(["X12", "X3", "X6", "X5"], world.Stage.Vehicle_List.Select(v => v.ValueText!.Content));
         Assert.True(world.Stage.Vehicle_List[0].Particle[0].ActiveSelf);
     }
 
@@ -47,7 +47,7 @@ public sealed class StageLayoutTests
         var stage = world.Stage;
         var vehicles = stage.Vehicle_List;
         int budget = 7 * vehicles.Count(v => !v.isDeco);
-        var deco = vehicles.Where(v => v.isDeco).Select(v => (v.Value, v.ValueText.Content)).ToArray();
+        var deco = vehicles.Where(v => v.isDeco).Select(v => (v.Value, v.ValueText!.Content)).ToArray();
         bool sawBig = false, sawReplacement = false;
 
         for (int seed = 0; seed < 400; seed++)
@@ -61,12 +61,12 @@ public sealed class StageLayoutTests
                 if (v.Value >= 10) Assert.True(total + v.Value <= budget, $"seed {seed}: {v.Value} passed the budget {budget} at {total}");
                 if (v.Value >= 20) big++;
                 sawReplacement |= v.Value == 9;
-                Assert.Equal(string.Format(CultureInfo.InvariantCulture, "X{0}", v.Value), v.ValueText.Content);
+                Assert.Equal(string.Format(CultureInfo.InvariantCulture, "X{0}", v.Value), v.ValueText!.Content);
                 total += v.Value;
             }
             Assert.InRange(big, 0, 1);
             sawBig |= big == 1;
-            Assert.Equal(deco, vehicles.Where(v => v.isDeco).Select(v => (v.Value, v.ValueText.Content)));
+            Assert.Equal(deco, vehicles.Where(v => v.isDeco).Select(v => (v.Value, v.ValueText!.Content)));
         }
         Assert.True(sawBig);
         Assert.True(sawReplacement);

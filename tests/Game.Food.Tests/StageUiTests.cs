@@ -13,12 +13,12 @@ public sealed class StageUiTests
     {
         using var world = new FoodWorld(storedStage: stage);
         world.Step(2);
-        Assert.True(world.Ui.Ready_Panel.ActiveSelf);
+        Assert.True(world.Ui.Ready_Panel!.ActiveSelf);
 
         world.TapReady();
 
         Assert.False(world.Ui.Ready_Panel.ActiveSelf);
-        Assert.Equal(guide, world.Ui.Guide_Panel.ActiveSelf);
+        Assert.Equal(guide, world.Ui.Guide_Panel!.ActiveSelf);
         Assert.Equal(guide, world.Gm.isReady);
         if (!guide) return;
 
@@ -36,7 +36,7 @@ public sealed class StageUiTests
     {
         using var world = new FoodWorld(storedStage: 3);
         world.StepSeconds(0.98);
-        Assert.Equal(0.4f, world.Ui.TapToStart_Text.Color.A, 0.02f);
+        Assert.Equal(0.4f, world.Ui.TapToStart_Text!.Color.A, 0.02f);
         world.StepSeconds(1.0);
         Assert.Equal(1f, world.Ui.TapToStart_Text.Color.A, 0.02f);
 
@@ -61,7 +61,7 @@ public sealed class StageUiTests
         Assert.Equal(7, storedWhenAsked);
         Assert.Equal("Stage 7", world.StageText.Content);
         Assert.Equal(0, world.ShownIndex);
-        Assert.True(world.Ui.Ready_Panel.ActiveSelf);
+        Assert.True(world.Ui.Ready_Panel!.ActiveSelf);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class StageUiTests
     {
         using var world = new FoodWorld(storedStage: 3);
         world.Step();
-        var image = world.Ui.Sound_Button.GetComponent<Platform.UI.Image>()!;
+        var image = world.Ui.Sound_Button!.GetComponent<Platform.UI.Image>()!;
 
         world.Ui.Sound_OnOff();
         Assert.False(world.Gm.isSound);
@@ -90,7 +90,7 @@ public sealed class StageUiTests
     {
         using var world = new FoodWorld(storedStage: 3);
         world.Step();
-        var image = world.Ui.Vibe_Button.GetComponent<Platform.UI.Image>()!;
+        var image = world.Ui.Vibe_Button!.GetComponent<Platform.UI.Image>()!;
 
         world.Ui.Vibe_OnOff();
 
@@ -105,6 +105,6 @@ public sealed class StageUiTests
         using var next = new FoodWorld(storedStage: 3, storedVibe: world.Engine.Settings.GetInt(NewGameManager.VibeKey));
         next.Step();
         Assert.False(next.Gm.isVibe);
-        Assert.Same(next.Ui.Vibe_Off, next.Ui.Vibe_Button.GetComponent<Platform.UI.Image>()!.Sprite);
+        Assert.Same(next.Ui.Vibe_Off, next.Ui.Vibe_Button!.GetComponent<Platform.UI.Image>()!.Sprite);
     }
 }

@@ -28,14 +28,14 @@ public sealed class VehicleTests
         Assert.Equal(5, world.Host.Haptics.Records.Count(r => r.Kind == HapticKind.Medium));
         Assert.Equal(1, world.Gm.Current_Vehicle);
         Assert.Same(vehicle, Assert.Single(world.Gm.Vehicle_List));
-        Assert.False(vehicle.ValueText.Enabled);
+        Assert.False(vehicle.ValueText!.Enabled);
 
         var copies = vehicle.Obj_List.Reverse().ToArray();
         float step = copies[0].GetComponent<ShootObj>()!.Size_Y;
         for (int i = 0; i < copies.Length; i++)
         {
             Assert.Same(vehicle.Transform, copies[i].Transform.Parent);
-            Assert.Equal(vehicle.Stack_Pos.Position.Y + step * i + 0.1f, copies[i].Transform.Position.Y, 3);
+            Assert.Equal(vehicle.Stack_Pos!.Position.Y + step * i + 0.1f, copies[i].Transform.Position.Y, 3);
             Assert.Null(copies[i].GetComponent<Platform.Physics.Rigidbody>());
         }
 

@@ -23,11 +23,11 @@ internal static class FoodSession
         (FoodOutcome Outcome, int Items)? finished = null;
         gm.StageFinished += (_, outcome, items) => finished ??= (outcome, items);
         for (int frame = 0; frame < frameLimit && finished is null; frame++) host.Step();
-        int throws = gm.ShootPlayer.Current_Count;
+        int throws = gm.ShootPlayer!.Current_Count;
         double seconds = engine.Clock.Time;
         return finished switch
         {
-            null => new SessionResult(false, FailReason.Timeout, throws, seconds, gm.Ending_Dish.ItemCount),
+            null => new SessionResult(false, FailReason.Timeout, throws, seconds, gm.Ending_Dish!.ItemCount),
             ({ } o, int items) when o == FoodOutcome.Clear => new SessionResult(true, "", throws, seconds, items),
             ({ } o, int items) when o == FoodOutcome.Fail => new SessionResult(false, items == 0 ? FailReason.EmptyDish : FailReason.Misses, throws, seconds, items),
             (_, int items) => new SessionResult(false, FailReason.Ended, throws, seconds, items),

@@ -94,9 +94,9 @@ public sealed class FoodAutoplayer : IInputBackend
         }
         Watch(gm);
         var ui = gm.GetComponent<NewUIManager>()!;
-        if (ui.Clear_Panel.ActiveInHierarchy) Press(ui.Clear_Panel, ui.Clear_Panel, UiBuilder.NextButton);
-        else if (ui.Fail_Panel.ActiveInHierarchy) Press(ui.Fail_Panel, ui.Fail_Panel, UiBuilder.RetryButton);
-        else if (ui.Ready_Panel.ActiveInHierarchy && gm.isReady) PressReady(ui.Ready_Panel);
+        if (ui.Clear_Panel!.ActiveInHierarchy) Press(ui.Clear_Panel, ui.Clear_Panel, UiBuilder.NextButton);
+        else if (ui.Fail_Panel!.ActiveInHierarchy) Press(ui.Fail_Panel, ui.Fail_Panel, UiBuilder.RetryButton);
+        else if (ui.Ready_Panel!.ActiveInHierarchy && gm.isReady) PressReady(ui.Ready_Panel);
         else if (gm.isEnd) AfterEnding();
         else
         {
@@ -165,7 +165,7 @@ public sealed class FoodAutoplayer : IInputBackend
 
     private void Play(NewGameManager gm)
     {
-        var shoot = gm.ShootPlayer;
+        var shoot = gm.ShootPlayer!;
         if (_aiming)
         {
             if (_frame >= _releaseFrame)
@@ -227,7 +227,7 @@ public sealed class FoodAutoplayer : IInputBackend
     /// <summary>The throw that meets <paramref name="vehicle"/> when released <paramref name="leadFrames"/> frames from now, or null when out of reach.</summary>
     private ThrowPlan? Plan(NewGameManager gm, Vehicle vehicle, int leadFrames)
     {
-        var shoot = gm.ShootPlayer;
+        var shoot = gm.ShootPlayer!;
         var launcher = shoot.Transform.Position;
         float fall = -(FoodPhysics.GravityY(gm.Scene!) + shoot.Constantforce_Y);
         float top = vehicle.SceneObject.GetComponent<BoxCollider>() is { } box ? box.Center.Y + box.Size.Y * 0.5f - 0.05f : 0.5f;

@@ -9,6 +9,7 @@ public sealed class AlphaFollower : Behaviour
     /// <summary>The image whose alpha is followed.</summary>
     public Graphic? Source;
 
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         if (Source is null || GetComponent<Text>() is not { } text) return;

@@ -15,6 +15,7 @@ public sealed class BlockSign : Behaviour
 
     private int _shown = -1;
 
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         if (Block is null || Label is null || Block.Food_Count == _shown) return;

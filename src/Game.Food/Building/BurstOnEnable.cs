@@ -14,6 +14,7 @@ public sealed class BurstOnEnable : Behaviour
     /// <summary>The size it starts from, as a share of full size (default 0.15).</summary>
     public float From = 0.15f;
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         Transform.KillTweens();

@@ -12,6 +12,7 @@ public sealed class GuideTouch : Behaviour
     /// <summary>The UI that owns the guide.</summary>
     public NewUIManager? Ui;
 
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         if (Ui is not null && Engine.Input.GetMouseButtonDown(0)) Ui.OffGuide();

@@ -12,6 +12,7 @@ public sealed class LabelInView : Behaviour
     /// <summary>The vehicle whose position decides.</summary>
     public Transform? Vehicle;
 
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         if (Vehicle is null || GetComponent<Canvas>() is not { } canvas) return;

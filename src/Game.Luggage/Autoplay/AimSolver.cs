@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Autoplay;
 
 /// <summary>
 /// Inverts the thrower's slingshot: the drag (direction and length in pixels) that lands a piece launched from

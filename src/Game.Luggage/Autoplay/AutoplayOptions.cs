@@ -1,4 +1,4 @@
-namespace Game.Luggage;
+namespace Game.Luggage.Autoplay;
 
 /// <summary>How the built-in player of the luggage game plays.</summary>
 public sealed record AutoplayOptions

@@ -4,7 +4,7 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Autoplay;
 
 /// <summary>
 /// The built-in player of the luggage game: an input backend that presses the start button, drags to throw each

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Input;
 using Platform.Randomness;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Autoplay;
 
 /// <summary>
 /// The simulated players of the luggage game: the built-in player behind a <see cref="SkilledInput"/>,

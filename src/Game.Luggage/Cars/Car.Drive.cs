@@ -3,7 +3,7 @@ using Platform;
 using Platform.Physics;
 using Platform.Tweens;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>How a car moves: kinematic sweeps at ramped speeds, its coupled cars carried along, its load carried with it.</summary>
 public sealed partial class Car

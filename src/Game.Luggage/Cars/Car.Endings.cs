@@ -5,7 +5,7 @@ using Platform.Physics;
 using Platform.Tweens;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>The arrival endings of a car: gather the luggage in the loading area, show it off, add up its value.</summary>
 public sealed partial class Car

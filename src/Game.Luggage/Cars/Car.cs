@@ -6,7 +6,7 @@ using Platform.Input;
 using Platform.Physics;
 using Platform.Tweens;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>
 /// A car of a luggage stage: it stands, drives or patrols during play, reacts to landing luggage by its

@@ -1,6 +1,6 @@
 using Platform.Rendering;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>A paint scheme the shop offers for the cars: a name and the paint, or none to keep each car's own.</summary>
 /// <param name="Name">Shown under the swatch.</param>

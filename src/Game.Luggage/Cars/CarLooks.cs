@@ -1,7 +1,7 @@
 using Platform.Rendering;
 using Platform.Storage;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>The car looks on sale and the stored choice.</summary>
 public static class CarLooks

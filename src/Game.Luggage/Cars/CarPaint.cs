@@ -2,7 +2,7 @@ using Game.Luggage.Builders;
 using Platform;
 using Platform.Rendering;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>Repaints a car's body, bar and wall models in a look's paint (or back in the car's own).</summary>
 public sealed class CarPaint : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>Where a coupled car sits behind its leader: its pose in the leader's frame, taken from the start poses.</summary>
 public readonly record struct Coupling(Vector3 Offset, Quaternion Turn)

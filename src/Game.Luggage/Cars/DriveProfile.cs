@@ -1,4 +1,4 @@
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>
 /// The speed rules of a car's moves: it speeds up and slows down at rates the friction of a loaded bed can follow,

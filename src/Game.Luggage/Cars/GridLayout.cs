@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>The absolute grid of the grid ending: four columns at x = −10.5 … 10.5, rows from z = 205 backwards, at y = 0.2.</summary>
 public static class GridLayout

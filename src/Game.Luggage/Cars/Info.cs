@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Cars;
 
 /// <summary>One line of the bill: the item's picture, its unit price and how many were booked.</summary>
 public sealed class Info

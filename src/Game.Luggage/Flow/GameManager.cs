@@ -6,7 +6,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Flow;
 
 /// <summary>
 /// The controller of the luggage game's scene: global state, stage selection, reset, the per-frame

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Flow;
 
 /// <summary>Scene searches the luggage game needs beyond the engine's active-only ones.</summary>
 internal static class SceneQuery

@@ -5,7 +5,7 @@ using Platform.Physics;
 using Platform.Tweens;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Flow;
 
 /// <summary>
 /// One stage of the luggage game: the luggage queue, the three waiting groups, the hand-over of the next

@@ -1,4 +1,4 @@
-namespace Game.Luggage;
+namespace Game.Luggage.Flow;
 
 /// <summary>The tags the luggage game uses for searches, sweeps and contact tests.</summary>
 public static class Tags

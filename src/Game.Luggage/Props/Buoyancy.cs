@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Physics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Props;
 
 /// <summary>A water volume: lifts luggage, shards and decorations inside it, more strongly the nearer they are to the water's height.</summary>
 public sealed class Buoyancy : Behaviour

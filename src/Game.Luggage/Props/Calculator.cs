@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Physics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Props;
 
 /// <summary>A duplicating gate: each piece passing through it is copied once per gate index.</summary>
 public sealed class Calculator : Behaviour

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Physics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Props;
 
 /// <summary>A conveyor belt: pushes every body resting on it along the belt's forward direction.</summary>
 public sealed class ConveyorBelt : Behaviour

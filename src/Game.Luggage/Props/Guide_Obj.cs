@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Physics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Props;
 
 /// <summary>Keeps a flag telling whether something overlaps the trigger on its object.</summary>
 public sealed class Guide_Obj : Behaviour

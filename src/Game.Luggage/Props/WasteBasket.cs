@@ -5,7 +5,7 @@ using Platform.Physics;
 using Platform.Tweens;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Props;
 
 /// <summary>A waste basket: each trash piece lying in it adds 5 points to the trash bonus, and a message rises above it.</summary>
 public sealed class WasteBasket : Behaviour

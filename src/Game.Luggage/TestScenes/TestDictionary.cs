@@ -4,7 +4,7 @@ using Platform;
 using Platform.Input;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.TestScenes;
 
 /// <summary>A test-scene behaviour exercising name-keyed tallies like the bill's, driven by keys and writing to the log.</summary>
 public sealed class TestDictionary : Behaviour

@@ -4,7 +4,7 @@ using Platform;
 using Platform.Input;
 using Platform.Physics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.TestScenes;
 
 /// <summary>A test-scene behaviour: moves sideways with A and D and marks the first collider below with a cube.</summary>
 public sealed class TestMove : Behaviour

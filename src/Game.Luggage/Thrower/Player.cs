@@ -6,7 +6,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Tweens;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Thrower;
 
 /// <summary>
 /// The thrower: a slingshot drag aims (trajectory line and a ghost of the bottom piece show the flight),

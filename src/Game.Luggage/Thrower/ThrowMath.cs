@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Luggage;
+namespace Game.Luggage.Thrower;
 
 /// <summary>The slingshot maths of the thrower: aim from a drag, launch direction, and the predicted flight.</summary>
 public static class ThrowMath

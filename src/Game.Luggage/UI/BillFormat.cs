@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Luggage;
+namespace Game.Luggage.UI;
 
 /// <summary>The texts of the luggage game's screens, with numbers in the general format (5, 12.5; no separators).</summary>
 public static class BillFormat

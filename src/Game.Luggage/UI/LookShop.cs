@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.UI;
 
 /// <summary>
 /// The shop card: one tile per car look, the chosen one framed. A pick is stored at once and repaints every car

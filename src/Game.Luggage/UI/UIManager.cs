@@ -5,7 +5,7 @@ using Platform.Rendering;
 using Platform.Tweens;
 using Platform.UI;
 
-namespace Game.Luggage;
+namespace Game.Luggage.UI;
 
 /// <summary>
 /// The luggage game's screen: the ready panel with its start and shop buttons, the stage label, the landing

@@ -44,7 +44,7 @@ internal sealed class FoodWorld : IDisposable
 
     public NewUIManager Ui => Gm.GetComponent<NewUIManager>()!;
 
-    public Shoot Shoot => Gm.ShootPlayer;
+    public Shoot Shoot => Gm.ShootPlayer!;
 
     /// <summary>The stage object that is shown.</summary>
     public NewStageManager Stage => Gm.Stage_List.Single(s => s.ActiveSelf).GetComponent<NewStageManager>()!;
@@ -82,7 +82,7 @@ internal sealed class FoodWorld : IDisposable
     {
         Step(2);
         TapReady();
-        if (Ui.Guide_Panel.ActiveSelf)
+        if (Ui.Guide_Panel!.ActiveSelf)
         {
             Script.After(0).Tap(540f, 400f);
             Step(3);
@@ -115,7 +115,7 @@ internal sealed class FoodWorld : IDisposable
         return (start, delta);
     }
 
-    public Text StageText => Ui.Stage_Level_Text;
+    public Text StageText => Ui.Stage_Level_Text!;
 
     public void Dispose()
     {

@@ -32,7 +32,7 @@ internal static class TestContent
     };
 
     /// <summary>A car at <paramref name="offset"/> from the usual spot in front of the thrower.</summary>
-    public static CarData Car(Vector3 offset, Game.Luggage.Car.Car_State motion = Game.Luggage.Car.Car_State.Wait, Game.Luggage.Car.Mattress_Type surface = Game.Luggage.Car.Mattress_Type.Normal,
+    public static CarData Car(Vector3 offset, Game.Luggage.Cars.Car.Car_State motion = Game.Luggage.Cars.Car.Car_State.Wait, Game.Luggage.Cars.Car.Mattress_Type surface = Game.Luggage.Cars.Car.Mattress_Type.Normal,
         int role = 0, int ending = 4, float patrol = 5, int? coupledTo = null) => new()
     {
         Position = new Vector3(0, 0, 154.6f) + offset,
