@@ -20,6 +20,8 @@ internal sealed class UiBuilder(ModelKit kit)
 
     private static readonly Color InkColour = Color.FromHex(Palette.Ink);
 
+    private static readonly Vector2 Centre = new(0.5f);
+
     public void Build(NewUIManager ui)
     {
         kit.Empty("EventSystem", null).AddComponent<EventSystem>();
@@ -76,7 +78,7 @@ internal sealed class UiBuilder(ModelKit kit)
         ui.End_Hint.SetActive(false);
     }
 
-    private SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, string accent, (string Text, Action Click) main, (string Text, Action Click) other)
+    private static SceneObject ResultPanel(SceneObject root, string name, string title, string subtitle, string accent, (string Text, Action Click) main, (string Text, Action Click) other)
     {
         var panel = Panel(root, name, new Color(0.29f, 0.2f, 0.16f, 0.72f));
         var card = Box(panel, "Card", new Vector2(0f, 60f), new Vector2(880f, 820f), Color.FromHex("#FFF4E0"), 70f);
@@ -95,66 +97,35 @@ internal sealed class UiBuilder(ModelKit kit)
         return panel;
     }
 
-    private Button Switch(SceneObject root, string name, Vector2 fromTopLeft, Sprite sprite, Action click)
+    private static Button Switch(SceneObject root, string name, Vector2 fromTopLeft, Sprite sprite, Action click)
     {
         // A round cream plate behind the icon, so it reads over trees and the face alike.
-        var plate = kit.Empty(name + " Plate", root);
-        var plateRect = plate.AddComponent<RectTransform>();
-        plateRect.AnchorMin = plateRect.AnchorMax = new Vector2(0f, 1f);
-        plateRect.SizeDelta = new Vector2(132f, 132f);
-        plateRect.AnchoredPosition = fromTopLeft;
-        var backing = plate.AddComponent<Image>();
-        backing.Color = Color.FromHex("#FFF4E0");
-        backing.CornerRadius = 66f;
+        var topLeft = new Vector2(0f, 1f);
+        var backing = UiFactory.AddImage(UiFactory.CreateAnchored(root, name + " Plate", topLeft, new Vector2(132f, 132f), fromTopLeft, Centre),
+            new UiStyle { Fill = Color.FromHex("#FFF4E0"), CornerRadius = 66f });
         backing.DropShadow = 8f;
         backing.RaycastTarget = false;
 
-        var obj = kit.Empty(name, root);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(120f, 120f);
-        rect.AnchoredPosition = fromTopLeft;
-        var image = obj.AddComponent<Image>();
-        image.Color = Color.White;
+        var rect = UiFactory.CreateAnchored(root, name, topLeft, new Vector2(120f, 120f), fromTopLeft, Centre);
+        var image = UiFactory.AddImage(rect, new UiStyle { Fill = Color.White, CornerRadius = 0f });
         image.Sprite = sprite;
-        var button = Button(obj);
+        var button = Button(rect.SceneObject);
         button.OnClick.AddListener(click);
         return button;
     }
 
-    private SceneObject Panel(SceneObject root, string name, Color backdrop)
+    private static SceneObject Panel(SceneObject root, string name, Color backdrop)
     {
-        var obj = kit.Empty(name, root);
-        obj.AddComponent<RectTransform>().Stretch();
-        obj.AddComponent<Image>().Color = backdrop;
-        return obj;
+        var rect = UiFactory.CreateStretched(root, name);
+        UiFactory.AddImage(rect, new UiStyle { Fill = backdrop, CornerRadius = 0f });
+        return rect.SceneObject;
     }
 
-    private Image Box(SceneObject parent, string name, Vector2 position, Vector2 size, Color colour, float radius)
-    {
-        var obj = kit.Empty(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var image = obj.AddComponent<Image>();
-        image.Color = colour;
-        image.CornerRadius = radius;
-        return image;
-    }
+    private static Image Box(SceneObject parent, string name, Vector2 position, Vector2 size, Color colour, float radius) =>
+        UiFactory.AddImage(UiFactory.CreateRect(parent, name, size, position), new UiStyle { Fill = colour, CornerRadius = radius });
 
-    private Text Label(SceneObject parent, string name, string content, float size, Color colour)
-    {
-        var obj = kit.Empty(name, parent);
-        obj.AddComponent<RectTransform>().Stretch();
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.Font = Font.Title;
-        text.FontSize = size;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = colour;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(SceneObject parent, string name, string content, float size, Color colour) =>
+        UiFactory.AddText(UiFactory.CreateStretched(parent, name), content, size, new UiStyle { Ink = colour, Font = Font.Title });
 
     private static Button Button(SceneObject obj)
     {

@@ -52,11 +52,7 @@ public sealed class UiKit
     /// <summary>A coloured panel (rounded by <paramref name="corner"/>, or showing <paramref name="sprite"/>).</summary>
     public Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float corner = 0f, Sprite? sprite = null)
     {
-        var obj = Node(parent, name);
-        Rect(obj, anchor, position, size);
-        var img = obj.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = corner;
+        var img = UiFactory.AddImage(Anchored(parent, name, anchor, position, size), new UiStyle { Fill = color, CornerRadius = corner });
         img.Sprite = sprite;
         img.RaycastTarget = false;
         return img;
@@ -66,15 +62,8 @@ public sealed class UiKit
     public Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, string content = "",
         TextAnchor alignment = TextAnchor.MiddleCenter, bool title = false, float outline = 0f)
     {
-        var obj = Node(parent, name);
-        Rect(obj, anchor, position, size);
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        if (title) text.Font = Font.Title;
+        var style = new UiStyle { Ink = color, Font = title ? Font.Title : null };
+        var text = UiFactory.AddText(Anchored(parent, name, anchor, position, size), content, fontSize, style, alignment);
         if (outline > 0)
         {
             text.OutlineWidth = outline;
@@ -87,21 +76,17 @@ public sealed class UiKit
     public Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, Action onClick, float fontSize = 64f)
     {
         // The root draws the shadow and takes the taps; the face is drawn over it, a little higher.
-        var obj = Node(parent, name);
-        Rect(obj, anchor, position, size);
-        var shadow = obj.AddComponent<Image>();
-        shadow.Color = Palette.Darker(color, 0.35f);
-        shadow.CornerRadius = size.Y / 2.4f;
-        var face = Node(obj, "Face");
-        Rect(face, new Vector2(0.5f), new Vector2(0, 10), size);
-        var img = face.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = size.Y / 2.4f;
+        float corner = size.Y / 2.4f;
+        var rect = Anchored(parent, name, anchor, position, size);
+        var obj = rect.SceneObject;
+        UiFactory.AddImage(rect, new UiStyle { Fill = Palette.Darker(color, 0.35f), CornerRadius = corner });
+        var face = Anchored(obj, "Face", new Vector2(0.5f), new Vector2(0, 10), size);
+        var img = UiFactory.AddImage(face, new UiStyle { Fill = color, CornerRadius = corner });
         img.RaycastTarget = false;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = img;
         button.OnClick.AddListener(onClick);
-        Label(face, "Label", new Vector2(0.5f), Vector2.Zero, size, fontSize, Color.White, label, title: true, outline: 3f);
+        Label(face.SceneObject, "Label", new Vector2(0.5f), Vector2.Zero, size, fontSize, Color.White, label, title: true, outline: 3f);
         return button;
     }
 
@@ -118,14 +103,14 @@ public sealed class UiKit
         rect.SizeDelta = size;
         root.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         root.AddComponent<Billboard>();
-        var panel = Node(root, "Panel");
-        Rect(panel, new Vector2(0.5f), Vector2.Zero, size);
-        var bg = panel.AddComponent<Image>();
-        bg.Color = Color.White;
-        bg.CornerRadius = size.Y / 2.5f;
-        bg.RaycastTarget = false;
-        var text = Label(panel, "Text", new Vector2(0.5f), Vector2.Zero, size, fontSize, color, content, title: true);
+        var panel = Anchored(root, "Panel", new Vector2(0.5f), Vector2.Zero, size);
+        UiFactory.AddImage(panel, new UiStyle { Fill = Color.White, CornerRadius = size.Y / 2.5f }).RaycastTarget = false;
+        var text = Label(panel.SceneObject, "Text", new Vector2(0.5f), Vector2.Zero, size, fontSize, color, content, title: true);
         if (!always) root.SetActive(false);
         return (root, text);
     }
+
+    // Pinned by its centre whatever the anchor, as every element of this game is.
+    private static RectTransform Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiFactory.CreateAnchored(parent, name, anchor, size, position, new Vector2(0.5f));
 }
