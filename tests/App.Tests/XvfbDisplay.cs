@@ -25,30 +25,25 @@ public sealed class XvfbDisplay : IDisposable
             SkipReason = "Xvfb is not installed (apt-get install xvfb xauth); the windowed run needs a display.";
             return;
         }
-        for (int n = 91; n < 140 && Display is null; n++)
+        // Xvfb claims a free number itself (atomically, through its lock file) and writes it back: fixtures starting
+        // side by side, in this process or another, can never both believe they own one server.
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            && !server.HasExited)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var server = Process.Start(start)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            // The server is ready once its socket exists; a server that lost a race for the number exits.
-            for (int i = 0; i < 100 && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) server.WaitForExit(50);
-            // The socket may be a rival's that won the number a moment earlier; the loser exits soon after.
-            server.WaitForExit(500);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = server;
-                Display = ":" + n.ToString(CultureInfo.InvariantCulture);
-            }
-            else
-            {
-                if (!server.HasExited) server.Kill();
-                server.Dispose();
-            }
+            _server = server;
+            Display = ":" + n.ToString(CultureInfo.InvariantCulture);
         }
-        if (Display is null) SkipReason = "Xvfb would not start on any display :91 to :139.";
+        else
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        if (Display is null) SkipReason = "Xvfb would not start or named no display.";
     }
 
     /// <summary>The display to use, or null.</summary>
