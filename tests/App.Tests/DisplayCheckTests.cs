@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace App.Tests;
 
 /// <summary>The real program, started windowed where no window can open: one line naming why, exit code 2, never a crash.</summary>
@@ -16,7 +18,7 @@ public class DisplayCheckTests
     public void AWindowedRun_WhereNoWindowCanOpen_SaysWhyInOneLine_AndExitsWithCode2(string? display, string? wayland, string named)
     {
         Assert.False(File.Exists("/tmp/.X11-unix/X987"), "display :987 exists on this machine");
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
 
         var (code, stdout, stderr) = AppRun.Process(
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XAUTHORITY"] = dir.File("no-authority") },

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Text.Json;
 using Platform.Hosting.Replay;
 
+using TestSupport;
+
 namespace App.Tests;
 
 /// <summary>Files, processes and signals: what the program does with the paths it is given and the ways it is stopped.</summary>
@@ -17,7 +19,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void Summary_ThroughALink_ReplacesTheTarget_AndKeepsTheLink()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         Directory.CreateDirectory(dir.File("real"));
         File.WriteAllText(dir.File("real/summary.json"), "old");
         File.CreateSymbolicLink(dir.File("summary.json"), dir.File("real/summary.json"));
@@ -32,7 +34,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void Summary_ToADevice_IsWrittenDirectly()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
 
         var (code, _, stderr) = AppRun.Run(AppRun.NoDisplay, [.. Quick, "--data-dir", dir.File("data"), "--summary", "/dev/null"]);
 
@@ -43,7 +45,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void Summary_ToStdout_ThroughAPipe_ComesOutOnStdout()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
 
         var (code, stdout, stderr) = AppRun.Process(new Dictionary<string, string?>(), [.. Quick, "--data-dir", dir.File("data"), "--summary", "/dev/stdout"]);
 
@@ -59,7 +61,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     public void AnOutputThatCannotBeWritten_IsOneLine_AndExitCode2_BeforeAnyFrame(string option)
     {
         Skip.If(option == "--screenshot" && _display.Display is null, _display.SkipReason);
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         File.WriteAllText(dir.File("plain"), "a file, not a folder");
         string path = dir.File("plain/out." + (option == "--summary" ? "json" : "png"));
         // A display that answers lets the screenshot run past the display check; the window must never open.
@@ -79,7 +81,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     public void Screenshot_CreatesItsFolder_BeforeTheRun()
     {
         Skip.If(_display.Display is null, _display.SkipReason);
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string shot = dir.File("new/shots/last.png");
 
         // Refused after the path check for want of a display's window in a headless test: only the check is wanted here.
@@ -97,7 +99,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [MemberData(nameof(AwkwardStartFiles))]
     public async Task AnAwkwardSettingsFile_NeverStopsTheStart(string kind, bool record)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string settings = dir.File("data/settings.json");
         Directory.CreateDirectory(dir.File("data"));
         switch (kind)
@@ -123,7 +125,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void AMissingContentFolder_IsOneLineNamingWhereItLooked_AndExitCode2()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string nowhere = dir.File("no-content-here");
 
         var (code, _, stderr) = AppRun.Process(new Dictionary<string, string?> { ["TIDEWELL_CONTENT_DIR"] = nowhere }, [.. Quick, "--data-dir", dir.File("data")]);
@@ -143,7 +145,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [MemberData(nameof(BrokenContent))]
     public void BrokenContent_OfEitherGame_IsOneLineOnStderr_AndExitCode2_WithoutACrashNote(string scene, string file, string find, string replace, string says)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string content = dir.File("content");
         CopyFolder(Path.Combine(RepoRoot(), "content"), content);
         string path = Path.Combine(content, file);
@@ -162,7 +164,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public async Task Sigterm_EndsTheRunLikeCtrlC_WithTheSummaryWritten_AndTheRecordingWhole()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         using var app = AppRun.Start("--headless", "--scene", "showcase", "--data-dir", dir.File("data"), "--summary", dir.File("summary.json"),
             "--record", dir.File("run.replay"), "--log-level", "warning");
         var stderr = app.StandardError.ReadToEndAsync();
@@ -179,7 +181,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public async Task ASecondInstance_OnOneDataDirectory_NamesTheHolder_AndExitsWithCode2()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         using var first = AppRun.Start("--headless", "--scene", "showcase", "--data-dir", dir.File("data"), "--log-level", "warning");
         try
         {
@@ -200,7 +202,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void ARecordingCutOffByAKill_ReplaysUpToItsLastWholeFrame_WithAWarning()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string recording = dir.File("run.replay");
         var (recorded, _, err) = AppRun.Process(new Dictionary<string, string?>(),
             "--headless", "--scene", "food", "--autoplay", "--frames", "240", "--seed", "3", "--data-dir", dir.File("first"), "--record", recording, "--log-level", "none");
@@ -222,7 +224,7 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void AFullDisk_UnderTheEventLogs_EndsTheRunWithCode0_SayingWhatWasNotSaved()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string data = dir.File("data");
         Directory.CreateDirectory(data);
         // /dev/full fails every write with "no space left on device", as a full disk does.

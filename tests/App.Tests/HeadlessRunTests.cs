@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using TestSupport;
+
 namespace App.Tests;
 
 public class HeadlessRunTests
@@ -7,7 +9,7 @@ public class HeadlessRunTests
     [Fact]
     public void HeadlessRun_StepsTheFrames_AndWritesTheSummary()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string summary = dir.File("out/summary.json");
 
         var (code, _, stderr) = AppRun.Run(AppRun.NoDisplay,
@@ -27,7 +29,7 @@ public class HeadlessRunTests
     [Fact]
     public void HeadlessFoodRun_LogsTheAppOpenEvent_ThenTheFirstStageStart()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
         var (code, _, stderr) = AppRun.Process(env, "--headless", "--scene", "food", "--frames", "600", "--data-dir", dir.File("data"));
@@ -44,7 +46,7 @@ public class HeadlessRunTests
     [Fact]
     public void CrashNote_NamesVersionSystemAndRenderer()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         using var notes = new CrashNotes(dir.Path, "1.2.3", () => "llvmpipe");
 
         string? path = notes.Write(new InvalidOperationException("boom"), "main loop");

@@ -3,6 +3,8 @@ using System.Text.Json;
 using Platform.Hosting.Replay;
 using Platform.Input;
 
+using TestSupport;
+
 namespace App.Tests;
 
 public class ReplayTests
@@ -26,7 +28,7 @@ public class ReplayTests
     [MemberData(nameof(Games))]
     public void ARecordedAutoplayRun_ReplaysToTheSameOutcomesEventsAndFinalState(string game)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string recording = dir.File("run.replay");
         // The recorded run starts from the progress an earlier one stored; the replay starts from an empty folder.
         var (played, playErr) = RunProcess("--headless", "--scene", game, "--autoplay", "--frames", "1200", "--data-dir", dir.File("earlier"), "--log-level", "none");
@@ -59,7 +61,7 @@ public class ReplayTests
     [Fact]
     public void AReplayWhoseInputWasChanged_ReportsTheDrift_WithExitCode1()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string recording = dir.File("run.replay");
         var (code, err) = RunProcess("--headless", "--scene", "food", "--autoplay", "--frames", "900", "--data-dir", dir.File("first"), "--record", recording, "--log-level", "none");
         Assert.True(code == 0, err);
@@ -89,7 +91,7 @@ public class ReplayTests
     [MemberData(nameof(BadReplays))]
     public void ABadReplay_GetsOneErrorLine_AndExitCode2(string kind, string says)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string path = dir.File("bad.replay");
         string version = new Platform.Application.ApplicationInfo().Version;
         ReplayFrame[] three = [.. Enumerable.Repeat(new ReplayFrame(1 / 60.0, InputFrame.Empty), 3)];

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using TestSupport;
+
 namespace App.Tests;
 
 /// <summary>The real program with the service layer: broken settings assets, the log level switch, repeatable event logs.</summary>
@@ -24,7 +26,7 @@ public class SdkRunTests
     [MemberData(nameof(BrokenAssets))]
     public void BrokenSettingsAsset_NeverStrandsThePlayerAtTheSplash(string name, string logLevelMember, bool sdkStarts, string[] sdkLines)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string content = CopyContent(dir);
         string asset = Path.Combine(content, "Resources", "TidewellSettings.json");
         File.WriteAllText(asset, File.ReadAllText(asset).Replace("\"logLevel\": \"Warning\"", logLevelMember, StringComparison.Ordinal));
@@ -43,7 +45,7 @@ public class SdkRunTests
     [Fact]
     public void LogLevelSwitch_ReachesTheSdk_AndWithoutItTheAssetsLevelHolds()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
 
         var (code, _, debug) = AppRun.Process(NoDisplay, "--headless", "--frames", "300", "--data-dir", dir.File("debug"), "--log-level", "debug");
         var (plainCode, _, plain) = AppRun.Process(NoDisplay, "--headless", "--frames", "300", "--data-dir", dir.File("plain"));
@@ -58,7 +60,7 @@ public class SdkRunTests
     [Fact]
     public void TwoIdenticalSeededRuns_WriteByteIdenticalEventLogs_WithHeldBackReportsAtTheAppOpenTime()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         byte[][] Run(string data)
         {
             var (code, _, stderr) = AppRun.Process(NoDisplay, "--headless", "--scene", "food", "--autoplay", "--frames", "6000", "--seed", "7", "--data-dir", dir.File(data), "--log-level", "warning");
@@ -78,7 +80,7 @@ public class SdkRunTests
         Assert.Equal(times.Order(), times);
     }
 
-    private static string CopyContent(TempDir dir)
+    private static string CopyContent(TempFolder dir)
     {
         string source = RepoContent(), target = dir.File("content");
         foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
+using TestSupport;
+
 namespace App.Tests;
 
 /// <summary>
@@ -20,7 +22,7 @@ public class WindowedPlayTests : IClassFixture<XvfbDisplay>
     {
         Skip.If(_display.Display is null, _display.SkipReason);
         Skip.If(Xdotool(_display.Display!, "version").Code != 0, "xdotool is not installed (apt-get install xdotool).");
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string data = dir.File("data"), summary = dir.File("s.json");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "App.dll"), "--scene", "food", "--frames", "1800", "--data-dir", data, "--summary", summary }) start.ArgumentList.Add(a);

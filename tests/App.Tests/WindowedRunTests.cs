@@ -1,6 +1,8 @@
 using System.Text.Json;
 using StbImageSharp;
 
+using TestSupport;
+
 namespace App.Tests;
 
 public class WindowedRunTests : IClassFixture<XvfbDisplay>
@@ -13,7 +15,7 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
     public void WindowedRun_DrawsTheShowcase_AndWritesANonBlankScreenshot()
     {
         Skip.If(_display.Display is null, _display.SkipReason);
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string shot = dir.File("shot.png");
 
         var (code, output) = RunBinary(_display.Display!, "--scene", "showcase", "--frames", "240", "--screenshot", shot, "--data-dir", dir.File("data"), "--summary", dir.File("s.json"));
@@ -42,7 +44,7 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
     public void WindowedAutoplay_ClearsTheFiveLuggageStages()
     {
         Skip.If(_display.Display is null, _display.SkipReason);
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
 
         // The window's frame times are the display's, not a fixed step: about 25 s of play per stage at 60 frames a second
         // (3 minutes in all); the limit leaves room for a loaded machine.
@@ -72,7 +74,7 @@ public class WindowedRunTests : IClassFixture<XvfbDisplay>
     public void WindowedRun_FoodInPlay_IsMostlyNotNearWhite()
     {
         Skip.If(_display.Display is null, _display.SkipReason);
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string shot = dir.File("food.png");
 
         var (code, output) = RunBinary(_display.Display!, "--scene", "food", "--autoplay", "--frames", "200", "--screenshot", shot, "--data-dir", dir.File("data"));

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using TestSupport;
+
 namespace App.Tests.Lab;
 
 public class LabReportTests
@@ -7,7 +9,7 @@ public class LabReportTests
     [Fact]
     public void SameSeed_GivesByteIdenticalReportJson_WhateverTheNumberOfJobs()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string[] common = ["--stages", "1-2", "--players", "20", "--seed", "7"];
         var a = LabRun.Run([.. common, "--jobs", "2", "--out", dir.File("a")]);
         var b = LabRun.Run([.. common, "--jobs", "7", "--out", dir.File("b")]);
@@ -35,7 +37,7 @@ public class LabReportTests
     [Fact]
     public void Skill_OrdersTheClearRate_OnStageOneOfEachGame()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         var run = LabRun.Run("--stages", "1", "--players", "60", "--seed", "11", "--out", dir.Path);
         Assert.True(run.Code == 0, run.Err);
         using var json = JsonDocument.Parse(File.ReadAllBytes(dir.File("report.json")));
@@ -55,7 +57,7 @@ public class LabReportTests
     [Fact]
     public void Baseline_FlagsAStageMadeHarderOnPurpose_AndNotTheUntouchedOne()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string content = LabRun.CopyContent(dir.File("content"));
         string[] common = ["--game", "luggage", "--stages", "1-2", "--skill", "expert", "--players", "20", "--content", content];
         var before = LabRun.Run([.. common, "--out", dir.File("before")]);
@@ -90,7 +92,7 @@ public class LabReportTests
     [InlineData("--frobnicate", "frobnicate")]
     public void BadInput_OneLine_ExitTwo_NothingWritten(string args, string named)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         File.WriteAllText(dir.File("afile"), "x");
         Directory.CreateDirectory(dir.File("garbage"));
         File.WriteAllText(dir.File("garbage/report.json"), "{ not json");

@@ -2,6 +2,8 @@ using App.Lab;
 using Platform;
 using Platform.Hosting;
 
+using TestSupport;
+
 namespace App.Tests.Lab;
 
 public class LiveEditingRaceTests
@@ -13,7 +15,7 @@ public class LiveEditingRaceTests
     [InlineData("luggage", "stage_01.json")]
     public void SaveBetweenCheckAndLoad_ReloadsTheCheckedStage_ThenShowsTheError(string game, string stageFile)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string content = dir.File("content");
         LiveEditingTests.CopyAll(Platform.Resources.ResourceStore.FindContentRoot(), content);
         string stage = Path.Combine(content, game, "stages", stageFile);

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using StbImageSharp;
 
+using TestSupport;
+
 namespace App.Tests.Lab;
 
 public class LiveEditingTests : IClassFixture<XvfbDisplay>
@@ -13,7 +15,7 @@ public class LiveEditingTests : IClassFixture<XvfbDisplay>
     public void ChangedStageFile_Reloads_BrokenOne_ShowsTheErrorAndKeepsPlaying()
     {
         Skip.If(_display.Display is null, _display.SkipReason);
-        using var dir = new TempDir();
+        using var dir = new TempFolder("tidewell-app-tests-");
         string content = dir.File("content");
         CopyAll(Platform.Resources.ResourceStore.FindContentRoot(), content);
         string stage = Path.Combine(content, "luggage", "stages", "stage_01.json");
