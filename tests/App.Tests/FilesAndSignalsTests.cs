@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Platform.Hosting.Replay;
-
 using TestSupport;
 
 namespace App.Tests;

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using Platform.Hosting.Replay;
 using Platform.Input;
-
 using TestSupport;
 
 namespace App.Tests;

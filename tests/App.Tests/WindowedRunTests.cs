@@ -1,6 +1,5 @@
 using System.Text.Json;
 using StbImageSharp;
-
 using TestSupport;
 
 namespace App.Tests;

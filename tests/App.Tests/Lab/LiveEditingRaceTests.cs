@@ -1,7 +1,6 @@
 using App.Lab;
 using Platform;
 using Platform.Hosting;
-
 using TestSupport;
 
 namespace App.Tests.Lab;

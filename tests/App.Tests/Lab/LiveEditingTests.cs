@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using StbImageSharp;
-
 using TestSupport;
 
 namespace App.Tests.Lab;
