@@ -57,6 +57,7 @@ public static class ThrowerBuilder
         player.Start_Luggage_Pos = launch.Transform;
         player.Default_PhysicsMat = materials.Default;
         player.Fix_Mat = materials.Fix;
+        if (layout.Sensitivity is { } sensitivity) player.Sens_magnif = sensitivity;
         return new Result(player, slots);
     }
 }

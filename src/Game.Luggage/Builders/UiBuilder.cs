@@ -29,8 +29,10 @@ public static class UiBuilder
         // Over the open road, clear of the stand, the waiting pieces and their counters the play camera shows low down.
         var hint = kit.Panel(ready, "Hint", Bottom, new Vector2(0, 1400), new Vector2(860, 110), Color.White.WithAlpha(0.85f), 55);
         kit.Label(hint.SceneObject, "Text", Centre, Vector2.Zero, new Vector2(820, 110), 46, Palette.Ink, "Pull back, aim, let go!");
-        kit.Button(ready, "Start_Button", Bottom, new Vector2(90, 200), new Vector2(560, 170), Color.FromHex("#F08A3C"), "START", ui.Start_Button, 84);
-        kit.Button(ready, "Shop_Button", new Vector2(0, 0), new Vector2(150, 200), new Vector2(200, 150), Color.FromHex("#4FA3A5"), "SHOP", ui.Shop_Button, 50);
+        // Both buttons keep to the grass right of the stand: left of it the waiting pieces and their counters stand
+        // low enough that the banner's band would lift a button over them.
+        kit.Button(ready, "Start_Button", Bottom, new Vector2(130, 165), new Vector2(400, 170), Color.FromHex("#F08A3C"), "START", ui.Start_Button, 84);
+        kit.Button(ready, "Shop_Button", Bottom, new Vector2(430, 165), new Vector2(170, 150), Color.FromHex("#4FA3A5"), "SHOP", ui.Shop_Button, 50);
         ui.Ready_Panel = ready;
 
         ui.Shop_Panel = Shop(kit, canvas);

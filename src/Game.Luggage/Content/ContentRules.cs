@@ -10,12 +10,13 @@ internal static class ContentRules
     public const int MaxPiecesPerGroup = 12;
 
     // Bounds on what reaches physics and timers: far above any playable value, far below what overflows them.
-    private const float MaxForce = 1000, MaxPieceSide = 10, MaxWorldSide = 1000, MaxSeconds = 3600, MaxClearScore = 1_000_000;
+    private const float MaxForce = 1000, MaxPieceSide = 10, MaxWorldSide = 1000, MaxSeconds = 3600, MaxClearScore = 1_000_000, MaxSensitivity = 1;
 
     public static (string, string)? CheckLayout(SceneLayoutData layout)
     {
         if (layout.Slots.Count != 3) return ("slots", "needs exactly 3 waiting slots");
         if (OutOf(layout.ConstantForce, 0, MaxForce) is { } force) return ("constantForce", force);
+        if (layout.Sensitivity is { } s && !(s > 0 && s <= MaxSensitivity)) return ("sensitivity", Text($"must be more than 0 and at most {MaxSensitivity} (got {s})"));
         return null;
     }
 

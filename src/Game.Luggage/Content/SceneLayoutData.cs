@@ -28,4 +28,7 @@ public sealed class SceneLayoutData
 
     /// <summary>Downward constant force on thrown luggage.</summary>
     public float ConstantForce { get; init; } = 20f;
+
+    /// <summary>The thrower's launch speed per pixel of drag, when this scene sets its own.</summary>
+    public float? Sensitivity { get; init; }
 }

@@ -49,6 +49,7 @@ public sealed class LuggageContentLoaderTests
         { "scene.json", "\"slots\": [[-1.9, 0, 149.4], ", "\"slots\": [", "scene.json: slots: needs exactly 3 waiting slots" },
         // Numbers that reach physics or time: each within a range far past any playable value.
         { "scene.json", "\"constantForce\": 20", "\"constantForce\": 1e38", "scene.json: constantForce: must be from 0 to 1000 (got 1E+38)" },
+        { "scene.json", "\"sensitivity\": 0.028", "\"sensitivity\": 0", "scene.json: sensitivity: must be more than 0 and at most 1 (got 0)" },
         { "stages/stage_01.json", "\"power\": 22", "\"power\": 1e30", "stages/stage_01.json: stage 1: cars[0].power: must be from 0 to 1000" },
         { "stages/stage_01.json", "\"clearScore\": 400", "\"clearScore\": 0", "stages/stage_01.json: stage 1: clearScore: must be more than 0" },
         { "stages/stage_01.json", "\"clearScore\": 400", "\"clearScore\": -5", "stages/stage_01.json: stage 1: clearScore: must be more than 0" },

@@ -35,7 +35,8 @@ public sealed class PlayerTests
 
         // One physics step of the force gives the preview's launch speed (power · h / m = 1), less a step of the fall.
         var v = body.Velocity;
-        Assert.Equal(new Vector3(0, 3.5355f - (29.81f * 0.02f), 3.5355f), v, new VectorClose(0.08f));
+        float forward = 500f * player.Sens_magnif * 0.70711f;
+        Assert.Equal(new Vector3(0, forward - (29.81f * 0.02f), forward), v, new VectorClose(0.08f));
         Assert.Equal(0, player._line.PositionCount);
         Assert.False(player.Guide_Obj!.ActiveSelf);
     }
@@ -83,8 +84,10 @@ public sealed class PlayerTests
         Luggage? piece = null;
         player.PieceThrown += p => piece ??= p;
         int frames = Math.Max(1, (int)Math.Round(seconds * 60));
+        // A launch speed of 8, whatever the scene's drag sensitivity.
+        float pull = 8f / player.Sens_magnif;
         run.Script.After(0).PointerDown(540, 1500);
-        for (int i = 1; i <= frames; i++) run.Script.After(i).Drag(540, 1500 - (800f * i / frames));
+        for (int i = 1; i <= frames; i++) run.Script.After(i).Drag(540, 1500 - (pull * i / frames));
         run.Step(frames + 1);
         Assert.True(player.islast);
         var ground = player.temp_pos;

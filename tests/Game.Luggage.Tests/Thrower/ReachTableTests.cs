@@ -10,9 +10,8 @@ namespace Game.Luggage.Tests;
 /// </summary>
 public class ReachTableTests
 {
-    // Cars waiting nearer than these stall the built-in player's clear rate (pieces launched from the stand's height
-    // do not settle on a bed that close), so the table is held to what the layout keeps: no car beyond these.
-    private const float MostReach = 0.75f, NearestReach = 0.55f;
+    // A comfortable hand: no car beyond under half the screen, and each stage's nearest car a short pull away.
+    private const float MostReach = 0.45f, NearestReach = 0.2f;
 
     private sealed record ReachRow(int Stage, int Car, float Drag);
 
