@@ -8,7 +8,8 @@ namespace App;
 /// Window frames of the games as a player gets them: each game started as the program starts it (service layer,
 /// hooks, the built-in player when asked), measured in a child of its own at the 60 fps cap and uncapped. Two figures
 /// per frame, kept apart: the wall time of the frame, and the main thread's own CPU time (under a software GL driver
-/// the rasterising runs on the driver's threads, so the two differ). Main thread.
+/// the rasterising runs on the driver's threads, so the two differ), with the CPU those driver threads used per
+/// frame beside them. Main thread.
 /// </summary>
 internal static class BenchGameFrames
 {
@@ -55,7 +56,7 @@ internal static class BenchGameFrames
         var free = Measure(window);
         string what = autoplay ? $"{scene} in play (autoplay)" : $"{scene} opening screen";
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix} {what}: at the 60 fps cap {capped.Fps:F1} fps, main-thread CPU {capped.Cpu.Mean:F2} ms mean / {capped.Cpu.P95:F2} p95; uncapped wall {free.Wall.Mean:F2} ms mean / {free.Wall.P95:F2} p95 ({free.Fps:F0} fps), main-thread CPU {free.Cpu.Mean:F2} ms mean / {free.Cpu.P95:F2} p95; {free.Bytes:F0} bytes allocated per frame"));
+            $"{Prefix} {what}: at the 60 fps cap {capped.Fps:F1} fps, main-thread CPU {capped.Cpu.Mean:F2} ms mean / {capped.Cpu.P95:F2} p95; uncapped wall {free.Wall.Mean:F2} ms mean / {free.Wall.P95:F2} p95 ({free.Fps:F0} fps), main-thread CPU {free.Cpu.Mean:F2} ms mean / {free.Cpu.P95:F2} p95, rasteriser threads' CPU {free.Driver:F1} ms per frame; {free.Bytes:F0} bytes allocated per frame"));
         return true;
     }
 
@@ -64,6 +65,7 @@ internal static class BenchGameFrames
         var wall = new double[Measured];
         var cpu = new double[Measured];
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        double driver = BenchDriverThreads.Milliseconds();
         long begin = Stopwatch.GetTimestamp();
         for (int i = 0; i < Measured; i++)
         {
@@ -74,8 +76,9 @@ internal static class BenchGameFrames
             cpu[i] = BenchThreadClock.Milliseconds() - c;
         }
         double seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
+        driver = (BenchDriverThreads.Milliseconds() - driver) / Measured;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return new Sample(Measured / seconds, Stats(wall), Stats(cpu), bytes / (double)Measured);
+        return new Sample(Measured / seconds, Stats(wall), Stats(cpu), driver, bytes / (double)Measured);
     }
 
     private static (double Mean, double P95) Stats(double[] values)
@@ -84,5 +87,5 @@ internal static class BenchGameFrames
         return (values.Average(), values[(int)(values.Length * 0.95)]);
     }
 
-    private readonly record struct Sample(double Fps, (double Mean, double P95) Wall, (double Mean, double P95) Cpu, double Bytes);
+    private readonly record struct Sample(double Fps, (double Mean, double P95) Wall, (double Mean, double P95) Cpu, double Driver, double Bytes);
 }
