@@ -22,12 +22,14 @@ public sealed class AppSession
 
     private LaunchOptions _options;
     private readonly TextWriter _stderr;
+    private readonly TextWriter _stdout;
 
-    /// <summary>Prepares a run; nothing happens until <see cref="Run"/>.</summary>
-    public AppSession(LaunchOptions options, TextWriter stderr)
+    /// <summary>Prepares a run; nothing happens until <see cref="Run"/>. Measurements (--bench) go to <paramref name="stdout"/>.</summary>
+    public AppSession(LaunchOptions options, TextWriter stderr, TextWriter? stdout = null)
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
         _stderr = stderr ?? throw new ArgumentNullException(nameof(stderr));
+        _stdout = stdout ?? TextWriter.Null;
     }
 
 #if DEBUG
@@ -163,7 +165,9 @@ public sealed class AppSession
         if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
         var clock = Stopwatch.StartNew();
         engine.LoadScene(scene);
-        bool shotWritten = window.Run(_options.Frames, _options.Screenshot, stop);
+        bool shotWritten = _options.Bench
+            ? BenchGameFrames.Run(window, scene, _options.Autoplay, _stdout)
+            : window.Run(_options.Frames, _options.Screenshot, stop);
         return Finish(engine, scene, window.Frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : shotWritten ? 0 : 1);
     }
 

@@ -10,7 +10,8 @@ namespace App;
 /// Measurements of the window (hidden --bench): process start to exit for a bare raylib program and for the app
 /// drawing one frame of the showcase (the app warm, with its font cache filled, and once cold), with their peak
 /// memory; the peak memory of each game played in the window; then, in this process, the first frame split into its
-/// parts and the showcase's frame time at the frame-rate cap and uncapped, with the bytes allocated per frame.
+/// parts and the showcase's frame time at the frame-rate cap and uncapped, with the bytes allocated per frame; then
+/// each game's window frames, on its opening screen and in play (<see cref="BenchGameFrames"/>).
 /// Writes one line per measurement.
 /// </summary>
 public static class Bench
@@ -60,6 +61,7 @@ public static class Bench
             var (capped, uncapped) = MeasureFrames(data, stdout);
             Line(stdout, $"showcase at the 60 fps cap: {capped.Mean:F2} ms mean, {capped.P95:F2} ms p95, {capped.AllocPerFrame:F0} bytes allocated per frame, {capped.Gen0} gen-0 collections in {Measured} frames");
             Line(stdout, $"showcase uncapped: {uncapped.Mean:F2} ms mean, {uncapped.P95:F2} ms p95, {uncapped.AllocPerFrame:F0} bytes allocated per frame, {uncapped.Gen0} gen-0 collections in {Measured} frames");
+            BenchGameFrames.Report(data, stdout);
             return 0;
         }
         finally
@@ -103,21 +105,6 @@ public static class Bench
         window.Uncapped = true;
         for (int i = 0; i < Warmup; i++) window.RunFrame();
         var result = (capped, Measure(window));
-
-        // Each game's opening screen in the same window: its whole scene, shadows and UI drawn every frame.
-        engine.Scenes.Register(Game.Food.FoodScene.Name, Game.Food.FoodScene.Build);
-        engine.Scenes.Register(Game.Luggage.Builders.LuggageScene.Name, Game.Luggage.Builders.LuggageScene.Build);
-        foreach (string scene in (string[])[Game.Food.FoodScene.Name, Game.Luggage.Builders.LuggageScene.Name])
-        {
-            engine.LoadScene(scene);
-            window.Uncapped = false;
-            for (int i = 0; i < Warmup; i++) window.RunFrame();
-            var atCap = Measure(window);
-            window.Uncapped = true;
-            for (int i = 0; i < Warmup; i++) window.RunFrame();
-            var free = Measure(window);
-            Line(stdout, $"{scene} in the window at the 60 fps cap: {1000 / atCap.Mean:F1} fps, {atCap.AllocPerFrame:F0} bytes allocated per frame; uncapped (CPU frame): {free.Mean:F2} ms mean, {free.P95:F2} ms p95, {free.AllocPerFrame:F0} bytes allocated per frame");
-        }
 
         return result;
     }

@@ -14,6 +14,14 @@ internal static class BenchChild
     /// <exception cref="InvalidOperationException">The child did not start or exited with an error.</exception>
     public static (double Seconds, double PeakMegabytes) Run(IReadOnlyList<string> args)
     {
+        var (seconds, peak, _) = RunWithOutput(args);
+        return (seconds, peak);
+    }
+
+    /// <summary>Runs the program with <paramref name="args"/>, waits for it and keeps what it wrote to standard output.</summary>
+    /// <exception cref="InvalidOperationException">The child did not start or exited with an error.</exception>
+    public static (double Seconds, double PeakMegabytes, string Output) RunWithOutput(IReadOnlyList<string> args)
+    {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Bench).Assembly.Location);
@@ -32,11 +40,11 @@ internal static class BenchChild
         while (!child.WaitForExit(2));
         double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         child.WaitForExit();
-        _ = output.GetAwaiter().GetResult();
+        string stdout = output.GetAwaiter().GetResult();
         string stderr = errors.GetAwaiter().GetResult();
         if (child.ExitCode != 0)
             throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {child.ExitCode}: {stderr.Trim()}"));
-        return (seconds, peakKb / 1024.0);
+        return (seconds, peakKb / 1024.0, stdout);
     }
 
     private static long HighWaterKb(string statusPath)

@@ -67,7 +67,8 @@ public static class Program
             stderr.WriteLine("error: " + noWindow);
             return 2;
         }
-        if (options.Bench) return Bench.Run(options, stdout, stderr);
-        return new AppSession(options, stderr).Run(stop);
+        // With a scene named, the bench measures that scene's window frames as the program runs it.
+        if (options.Bench && (options.Scene is null || options.Headless)) return Bench.Run(options, stdout, stderr);
+        return new AppSession(options, stderr, stdout).Run(stop);
     }
 }

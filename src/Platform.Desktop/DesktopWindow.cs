@@ -135,7 +135,8 @@ public sealed class DesktopWindow : IDisposable
 
         bool written = true;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The renderer clears the logical screen itself; only bars beside it need this clear.
+        if (!letterbox.Fills(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.ClearBackground(Color.Black);
         if (_engine.Scene is null) Renderer.DrawEmpty();
         _engine.Step(_options.FrameTime?.Invoke() ?? dt);
         if (capturePath is not null)

@@ -21,6 +21,10 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset)
         return new Letterbox(scale, new Vector2(MathF.Floor((w - size.X) / 2f), MathF.Floor((h - size.Y) / 2f)));
     }
 
+    /// <summary>True when the logical screen covers the whole window of the given size (no bars).</summary>
+    public bool Fills(int windowWidth, int windowHeight) =>
+        Offset.X <= 0f && Offset.Y <= 0f && Size.X >= windowWidth - 0.5f && Size.Y >= windowHeight - 0.5f;
+
     /// <summary>The logical screen's size in window pixels.</summary>
     public Vector2 Size => new(Screen.Width * Scale, Screen.Height * Scale);
 

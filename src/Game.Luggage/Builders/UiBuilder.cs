@@ -45,10 +45,14 @@ public static class UiBuilder
 
         var holder = scene.CreateObject("PopUp_UI");
         var pop = kit.Node(holder, "PopUp");
-        pop.Transform.LocalScale = new Vector3(0.012f);
-        pop.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 200);
+        const float popScale = 0.012f, popSize = 200f;
+        pop.Transform.LocalScale = new Vector3(popScale);
+        pop.AddComponent<RectTransform>().SizeDelta = new Vector2(popSize, popSize);
         pop.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        pop.AddComponent<Billboard>();
+        // A pop-up still rising when the ending's camera sweeps past it must not fill the screen.
+        var facing = pop.AddComponent<Billboard>();
+        facing.WorldHeight = popSize * popScale;
+        facing.MaxScreenShare = 0.18f;
         var img = pop.AddComponent<Image>();
         img.RaycastTarget = false;
         img.PreserveAspect = true;

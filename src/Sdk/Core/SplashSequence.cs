@@ -1,6 +1,6 @@
 using System.Collections;
 using Platform;
-using Platform.Tweens;
+using Platform.Animation;
 using Platform.UI;
 
 namespace Velmora;
@@ -32,6 +32,9 @@ public sealed class SplashSequence : Behaviour
     /// <inheritdoc />
     protected override void OnStart() => StartRoutine(Play());
 
+    /// <summary>Frames an ease takes at the least, so that a slow machine still draws it (default 12).</summary>
+    public int MinEaseFrames { get; set; } = 12;
+
     private IEnumerator Play()
     {
         // The first frames carry the scene's load; an ease begun then would be over before it is seen. Wait for a
@@ -43,22 +46,41 @@ public sealed class SplashSequence : Behaviour
             yield return Wait.Until(() => Engine.Clock.UnscaledDeltaTime < 0.05f || Engine.Clock.RealtimeSinceStartup > latest);
         }
 
-        if (Logos is { } logos)
+        // Each phase runs on real time but takes a least number of frames, so a loaded machine drawing a few frames a
+        // second still shows the logos growing in, standing and going, rather than jumping from nothing to full.
+        foreach (float t in Phase(FadeIn, MinEaseFrames))
         {
-            // Eased in: the row grows and settles with a small overshoot while it fades up, then drifts to full size.
-            logos.Alpha = 0f;
-            logos.Transform.LocalScale = new System.Numerics.Vector3(0.86f);
-            Scene!.Tweens.To(() => logos.Alpha, a => logos.Alpha = a, 1f, FadeIn, logos).SetEase(Platform.Animation.Ease.OutCubic);
-            logos.Transform.Scale(1f, FadeIn).SetEase(Platform.Animation.Ease.OutBack);
+            if (Logos is not { } logos) break;
+            // Grows and settles with a small overshoot while it fades up.
+            logos.Alpha = Easing.Evaluate(Ease.OutCubic, t);
+            logos.Transform.LocalScale = new System.Numerics.Vector3(0.86f + (0.14f * Easing.Evaluate(Ease.OutBack, t)));
+            yield return null;
         }
 
-        yield return Wait.Seconds(FadeIn + Hold);
-        if (Logos is { } fading)
+        foreach (float _ in Phase(Hold, 3)) yield return null;
+        foreach (float t in Phase(FadeOut, MinEaseFrames / 2))
         {
-            Scene!.Tweens.To(() => fading.Alpha, a => fading.Alpha = a, 0f, FadeOut, fading);
+            if (Logos is not { } fading) break;
+            fading.Alpha = 1f - t;
+            yield return null;
         }
 
-        yield return Wait.Seconds(FadeOut);
         Splash?.TransferToGameScene();
+    }
+
+    /// <summary>
+    /// The progress 0 … 1 of a phase of <paramref name="seconds"/> real seconds, one value per frame, taking at least
+    /// <paramref name="minFrames"/> frames: the slower of real time and the frame count leads. Ends after yielding 1.
+    /// </summary>
+    private IEnumerable<float> Phase(float seconds, int minFrames)
+    {
+        double start = Engine.Clock.RealtimeSinceStartup;
+        for (int frame = 1; ; frame++)
+        {
+            float byTime = seconds <= 0f ? 1f : (float)((Engine.Clock.RealtimeSinceStartup - start) / seconds);
+            float t = Math.Clamp(MathF.Min(byTime, frame / (float)Math.Max(1, minFrames)), 0f, 1f);
+            yield return t;
+            if (t >= 1f) yield break;
+        }
     }
 }

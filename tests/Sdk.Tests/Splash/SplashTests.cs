@@ -60,6 +60,30 @@ public sealed class SplashTests
     }
 
     [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.25f)] // a loaded machine: four frames a second
+    public void SplashLogos_EaseInOverSeveralDrawnFrames_EvenWhenFramesAreSlow(float frameSeconds)
+    {
+        using var sdk = WithLogos("\"gameSceneName\": \"food\"");
+        sdk.Engine.Scenes.Register("food", _ => { });
+        sdk.Host.Load(SplashScene.Name, SplashScene.Build);
+        var logos = sdk.Host.Scene.FindFirst<CanvasGroup>()!;
+
+        var seen = new List<float>();
+        for (int i = 0; i < 200 && logos.Alpha < 1f; i++)
+        {
+            sdk.Engine.Step(frameSeconds);
+            seen.Add(logos.Alpha);
+        }
+
+        var partway = seen.Where(a => a > 0f && a < 1f).ToList();
+        Assert.True(partway.Count >= 10, $"only {partway.Count} frames drew the logos partly faded in");
+        Assert.Equal(partway.OrderBy(a => a), partway);
+        Assert.Equal(1f, logos.Alpha);
+        Assert.Equal(SplashScene.Name, sdk.Host.Scene.Name);
+    }
+
+    [Theory]
     [InlineData("{ \"$type\": \"TidewellSettings\", \"gameSceneName\": \"nowhere\" }", "[TIDEWELL][ERROR] The splash screen cannot open the game scene \"nowhere\": the build has no scene of that name.")]
     [InlineData("{ \"$type\": \"TidewellSettings\", \"gameSceneName\": 7 }", "[TIDEWELL][ERROR] The splash screen cannot open the game scene \"\": the build has no scene of that name.")]
     [InlineData("not JSON at all", null)]
