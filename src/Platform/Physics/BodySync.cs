@@ -149,14 +149,9 @@ internal sealed class BodySync(PhysicsWorld physics)
         NarrowSweeps(dt);
     }
 
-    /// <summary>Share of a body's smallest extent it may move in one step before it is swept.</summary>
-    private const float SweepShare = 0.25f;
-
     /// <summary>
-    /// Sweeps a continuous body only in steps where it could pass through something: when it can move more than
-    /// a share of its own size, or while it touches a kinematic body, whose predicted contacts hold what rests on
-    /// a moving carrier (without them a load slides off a driving car). Sweeping every piece at rest cost most of
-    /// a step.
+    /// Sweeps a continuous body only in steps where it could pass through something (see <see cref="SweepRule"/>).
+    /// Sweeping every piece at rest cost most of a step.
     /// </summary>
     private void NarrowSweeps(float dt)
     {
@@ -164,28 +159,9 @@ internal sealed class BodySync(PhysicsWorld physics)
         {
             if (rb.CollisionDetection == CollisionDetectionMode.Discrete) continue;
             var body = rb.Body!;
-            bool sweep = CanTunnel(body, dt) || TouchesKinematic(body);
+            bool sweep = SweepRule.NeedsSweep(body, dt);
             if (body.EnableCcd != sweep) body.EnableCcd = sweep;
         }
-    }
-
-    private static bool CanTunnel(RigidBody body, float dt)
-    {
-        var shapes = body.Shapes;
-        if (shapes.Count == 0) return false;
-        var box = shapes[0].WorldBoundingBox;
-        for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
-        var size = box.Max - box.Min;
-        float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
-        float reach = (body.Velocity.Length() + (body.AngularVelocity.Length() * 0.5f * size.Length())) * dt;
-        return reach > SweepShare * smallest;
-    }
-
-    private static bool TouchesKinematic(RigidBody body)
-    {
-        foreach (var other in body.Connections)
-            if (other.MotionType == MotionType.Kinematic) return true;
-        return false;
     }
 
     private void Kick(Rigidbody rb, float dt, long step)
