@@ -185,7 +185,7 @@ public class LuggageFloorBenchmarks
                 .WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1)
                 .WithWarmupCount(2)
-                .WithIterationCount(12)
+                .WithIterationCount(30)
                 .WithInvocationCount(1)
                 .WithUnrollFactor(1));
             AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P95);

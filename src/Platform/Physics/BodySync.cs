@@ -123,9 +123,15 @@ internal sealed class BodySync(PhysicsWorld physics)
         foreach (var cf in physics.Registry.ConstantForces)
         {
             if (cf.TargetBody() is not { IsKinematic: false } rb) continue;
-            var q = rb.Transform.Rotation;
-            var force = cf.Force + Vector3.Transform(cf.RelativeForce, q);
-            var torque = cf.Torque + Vector3.Transform(cf.RelativeTorque, q);
+            var force = cf.Force;
+            var torque = cf.Torque;
+            // Most forces are world-fixed (the luggage's extra gravity): the body's rotation is read only when needed.
+            if (cf.RelativeForce != Vector3.Zero || cf.RelativeTorque != Vector3.Zero)
+            {
+                var q = rb.Transform.Rotation;
+                force += Vector3.Transform(cf.RelativeForce, q);
+                torque += Vector3.Transform(cf.RelativeTorque, q);
+            }
             if (force == Vector3.Zero && torque == Vector3.Zero) continue;
             rb.Sim.ConstantAccel += force / rb.Mass;
             rb.Sim.ConstantTorque += torque;

@@ -8,8 +8,13 @@ internal static class PhysicsHooks
 {
     private static readonly ConcurrentDictionary<Type, int> Masks = new();
 
-    public static bool Handles(Behaviour behaviour, PhysicsEventKind kind) =>
-        (Masks.GetOrAdd(behaviour.GetType(), Compute) & (1 << (int)kind)) != 0;
+    public static bool Handles(Behaviour behaviour, PhysicsEventKind kind)
+    {
+        // Asked for every contact of every awake body in every step: the type's answer is kept on the instance.
+        int mask = behaviour._physicsHooks;
+        if (mask < 0) behaviour._physicsHooks = mask = Masks.GetOrAdd(behaviour.GetType(), Compute);
+        return (mask & (1 << (int)kind)) != 0;
+    }
 
     public static string NameOf(PhysicsEventKind kind) => kind switch
     {
