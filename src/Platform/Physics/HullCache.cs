@@ -29,6 +29,8 @@ internal static class HullCache
         public float Volume { get; init; }
         public Vector3 Centroid { get; init; }
         public List<(JVector Shift, PointCloudShape Hull)> Shifted { get; } = new();
+        /// <summary>Some shape answers with one of <see cref="Shifted"/>: none of them may move any more.</summary>
+        public bool HandedOut { get; set; }
     }
 
     /// <summary>The entry for <paramref name="source"/> at <paramref name="version"/> in <paramref name="frame"/>, measured on first use.</summary>
@@ -52,7 +54,21 @@ internal static class HullCache
         lock (entry.Shifted)
         {
             foreach (var (s, hull) in entry.Shifted)
-                if (s == shift) return hull;
+                if (s == shift)
+                {
+                    entry.HandedOut = true;
+                    return hull;
+                }
+            if (!entry.HandedOut && entry.Shifted.Count == 1)
+            {
+                // The hull measured for the entry has gone to no one yet: move it rather than build a second one.
+                var first = entry.Shifted[0].Hull;
+                first.Shift = shift;
+                entry.Shifted[0] = (shift, first);
+                entry.HandedOut = true;
+                return first;
+            }
+            entry.HandedOut = true;
             var made = new PointCloudShape(entry.Points) { Shift = shift };
             if (entry.Shifted.Count >= MaxPerSource) entry.Shifted.RemoveAt(0);
             entry.Shifted.Add((shift, made));
