@@ -9,7 +9,8 @@ namespace Platform.Physics;
 /// A convex collider: the convex hull of a mesh's vertices (of <see cref="Mesh"/>, else of <see cref="Vertices"/>).
 /// Editing the mesh rebuilds the hull before the next step. Meshes of more than 300 vertices are sampled down
 /// to a hull of fewer points. Render meshes repeat a corner once per face it touches, so the hull is built from
-/// the distinct points only; eight points on the corners of their bounding box become a box shape. Main thread only.
+/// the distinct points only; eight points on the corners of their bounding box become a box shape. The hull of a
+/// mesh is measured once per mesh version and frame and shared by every collider of it. Main thread only.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
