@@ -23,8 +23,9 @@ namespace Benchmarks;
 /// more (a heavy stretch: pieces landing, sliding and settling on the cars). From there one operation is one second:
 /// 60 engine frames of the whole scene, or the 50 steps of a bare Jitter2 world rebuilt from that moment with the
 /// same bodies (poses, velocities, kinematic or not), the same shapes (boxes, hulls of the distinct mesh points, boxes
-/// where the points are a box's corners), the same continuous-collision settings and constant forces. Each iteration
-/// starts from a fresh run to that moment.
+/// where the points are a box's corners), the same continuous-collision settings (the engine's passes per step, and
+/// before every step its choice of which continuous bodies are swept, see <see cref="SweepRule"/>) and constant forces.
+/// Each iteration starts from a fresh run to that moment.
 /// </summary>
 [Config(typeof(Config))]
 public class LuggageFloorBenchmarks
@@ -35,6 +36,7 @@ public class LuggageFloorBenchmarks
     private HeadlessHost _host = null!;
     private World _bare = null!;
     private readonly List<(RigidBody Body, JVector Force)> _pulled = [];
+    private readonly List<RigidBody> _continuous = [];
 
     /// <summary>How many times the stage's groups are thrown.</summary>
     [Params(1, 2, 4, 8)]
@@ -83,6 +85,13 @@ public class LuggageFloorBenchmarks
         for (int i = 0; i < 50; i++)
         {
             foreach (var (body, force) in _pulled) body.AddForce(force);
+            // The engine's choice of which continuous bodies are swept in this step, made the same way.
+            foreach (var body in _continuous)
+            {
+                if (!body.IsActive) continue;
+                bool sweep = SweepRule.NeedsSweep(body, Dt);
+                if (body.EnableCcd != sweep) body.EnableCcd = sweep;
+            }
             _bare.Step(Dt, multiThread: false);
         }
     }
@@ -100,7 +109,9 @@ public class LuggageFloorBenchmarks
     private World Mirror(Scene scene)
     {
         var world = new World { SolveMode = SolveMode.Deterministic, Gravity = scene.Physics.Gravity };
+        SweepRule.Configure(world);
         _pulled.Clear();
+        _continuous.Clear();
         int bodies = 0;
         foreach (var rb in scene.FindAll<Rigidbody>())
         {
@@ -115,6 +126,7 @@ public class LuggageFloorBenchmarks
             body.Friction = PhysicsMaterial.DefaultFriction;
             body.EnableCcd = rb.CollisionDetection != CollisionDetectionMode.Discrete;
             if (rb.IsKinematic) body.MotionType = MotionType.Kinematic;
+            else if (body.EnableCcd) _continuous.Add(body);
             body.Velocity = rb.Velocity;
             body.AngularVelocity = rb.AngularVelocity;
             if (!rb.IsKinematic && rb.SceneObject.GetComponent<ConstantForce>() is { } cf) _pulled.Add((body, (JVector)(cf.Force * body.Mass / rb.Mass)));
@@ -173,7 +185,7 @@ public class LuggageFloorBenchmarks
                 .WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1)
                 .WithWarmupCount(2)
-                .WithIterationCount(12)
+                .WithIterationCount(30)
                 .WithInvocationCount(1)
                 .WithUnrollFactor(1));
             AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P95);

@@ -6,8 +6,8 @@ public sealed record AutoplayOptions
     /// <summary>Aim every group away from the cars (to play a stage to a failed bill).</summary>
     public bool Miss { get; init; }
 
-    /// <summary>Frames the player waits on a screen before pressing its button (so it can be seen).</summary>
-    public int ButtonDelayFrames { get; init; } = 45;
+    /// <summary>Frames the player waits on a screen before pressing its button: about a person's reaction time, so it can be seen.</summary>
+    public int ButtonDelayFrames { get; init; } = 24;
 
     /// <summary>Frames a drag takes from touch-down to release.</summary>
     public int DragFrames { get; init; } = 18;

@@ -12,6 +12,8 @@ public abstract class Behaviour : Component
     [NotCloned] internal List<Routine>? _routines;
     [NotCloned] internal int _frameSlot = -1;
     [NotCloned] internal long _lastFrame = -1;
+    /// <summary>The physics hooks the behaviour's type overrides, one bit per event kind, and a bit saying it is known; 0 until first asked (so a copy, whose uncloned fields are zeroed, asks again).</summary>
+    [NotCloned] internal int _physicsHooks;
 
     /// <summary>Runs once before the behaviour's first frame (after every creation hook of a scene load).</summary>
     protected internal virtual void OnStart() { }

@@ -123,9 +123,15 @@ internal sealed class BodySync(PhysicsWorld physics)
         foreach (var cf in physics.Registry.ConstantForces)
         {
             if (cf.TargetBody() is not { IsKinematic: false } rb) continue;
-            var q = rb.Transform.Rotation;
-            var force = cf.Force + Vector3.Transform(cf.RelativeForce, q);
-            var torque = cf.Torque + Vector3.Transform(cf.RelativeTorque, q);
+            var force = cf.Force;
+            var torque = cf.Torque;
+            // Most forces are world-fixed (the luggage's extra gravity): the body's rotation is read only when needed.
+            if (cf.RelativeForce != Vector3.Zero || cf.RelativeTorque != Vector3.Zero)
+            {
+                var q = rb.Transform.Rotation;
+                force += Vector3.Transform(cf.RelativeForce, q);
+                torque += Vector3.Transform(cf.RelativeTorque, q);
+            }
             if (force == Vector3.Zero && torque == Vector3.Zero) continue;
             rb.Sim.ConstantAccel += force / rb.Mass;
             rb.Sim.ConstantTorque += torque;
@@ -149,14 +155,9 @@ internal sealed class BodySync(PhysicsWorld physics)
         NarrowSweeps(dt);
     }
 
-    /// <summary>Share of a body's smallest extent it may move in one step before it is swept.</summary>
-    private const float SweepShare = 0.25f;
-
     /// <summary>
-    /// Sweeps a continuous body only in steps where it could pass through something: when it can move more than
-    /// a share of its own size, or while it touches a kinematic body, whose predicted contacts hold what rests on
-    /// a moving carrier (without them a load slides off a driving car). Sweeping every piece at rest cost most of
-    /// a step.
+    /// Sweeps a continuous body only in steps where it could pass through something (see <see cref="SweepRule"/>).
+    /// Sweeping every piece at rest cost most of a step.
     /// </summary>
     private void NarrowSweeps(float dt)
     {
@@ -164,28 +165,9 @@ internal sealed class BodySync(PhysicsWorld physics)
         {
             if (rb.CollisionDetection == CollisionDetectionMode.Discrete) continue;
             var body = rb.Body!;
-            bool sweep = CanTunnel(body, dt) || TouchesKinematic(body);
+            bool sweep = SweepRule.NeedsSweep(body, dt);
             if (body.EnableCcd != sweep) body.EnableCcd = sweep;
         }
-    }
-
-    private static bool CanTunnel(RigidBody body, float dt)
-    {
-        var shapes = body.Shapes;
-        if (shapes.Count == 0) return false;
-        var box = shapes[0].WorldBoundingBox;
-        for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
-        var size = box.Max - box.Min;
-        float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
-        float reach = (body.Velocity.Length() + (body.AngularVelocity.Length() * 0.5f * size.Length())) * dt;
-        return reach > SweepShare * smallest;
-    }
-
-    private static bool TouchesKinematic(RigidBody body)
-    {
-        foreach (var other in body.Connections)
-            if (other.MotionType == MotionType.Kinematic) return true;
-        return false;
     }
 
     private void Kick(Rigidbody rb, float dt, long step)

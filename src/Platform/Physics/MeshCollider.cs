@@ -9,19 +9,16 @@ namespace Platform.Physics;
 /// A convex collider: the convex hull of a mesh's vertices (of <see cref="Mesh"/>, else of <see cref="Vertices"/>).
 /// Editing the mesh rebuilds the hull before the next step. Meshes of more than 300 vertices are sampled down
 /// to a hull of fewer points. Render meshes repeat a corner once per face it touches, so the hull is built from
-/// the distinct points only; eight points on the corners of their bounding box become a box shape. Main thread only.
+/// the distinct points only; eight points on the corners of their bounding box become a box shape. The hull of a
+/// mesh is measured once per mesh version and frame and shared by every collider of it. Main thread only.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private const int MaxHullPoints = 300;
-
     private Mesh? _mesh;
     private IReadOnlyList<Vector3>? _vertices;
     [NotCloned] private Mesh? _builtMesh;
     [NotCloned] private int _builtMeshVersion;
-    [NotCloned] private ColliderHullShape? _measured;
-    [NotCloned] private bool _measuredBox;
-    [NotCloned] private Vector3 _boxCenter, _boxSize;
+    [NotCloned] private HullCache.Entry? _measured;
 
     /// <summary>The mesh whose vertices shape the collider (default null). Takes precedence over <see cref="Vertices"/>.</summary>
     public Mesh? Mesh
@@ -68,51 +65,17 @@ public sealed class MeshCollider : Collider
         _builtMesh = _mesh;
         _builtMeshVersion = _mesh?.Version ?? 0;
         _measured = null;
-        _measuredBox = false;
         volume = 0;
         centroid = Vector3.Zero;
         var source = Source;
         if (source is null || source.Count == 0) return false;
 
-        var distinct = DistinctPoints(source);
-        if (BoxOf(distinct, out _boxCenter, out var localSize))
-        {
-            _measuredBox = true;
-            _boxSize = localSize * frame.Scale;
-            volume = _boxSize.X * _boxSize.Y * _boxSize.Z;
-            centroid = frame.Point(_boxCenter);
-            return true;
-        }
-
-        var points = new JVector[distinct.Count];
-        Vector3 sum = Vector3.Zero;
-        for (int i = 0; i < points.Length; i++)
-        {
-            var p = frame.Point(distinct[i]);
-            points[i] = p;
-            sum += p;
-        }
-        ReadOnlySpan<JVector> hullPoints = points.Length > MaxHullPoints ? ShapeHelper.SampleHull(points, 3).ToArray() : points;
-        _measured = new ColliderHullShape(this, hullPoints);
-        _measured.CalculateMassInertia(out _, out var com, out float mass);
-        Vector3 c = com;
-        if (mass > 1e-9f && float.IsFinite(mass) && float.IsFinite(c.X) && float.IsFinite(c.Y) && float.IsFinite(c.Z))
-        {
-            volume = mass;
-            centroid = c;
-        }
-        else centroid = sum / points.Length; // flat or tiny: collides, adds no mass
+        // A vertex list may be edited in place and assigned again, so only meshes (which count their edits) are shared.
+        var measured = _mesh is { } mesh ? HullCache.Measure(mesh, source, mesh.Version, frame) : HullCache.Make(source, 0, frame);
+        _measured = measured;
+        volume = measured.Volume;
+        centroid = measured.Centroid;
         return true;
-    }
-
-    /// <summary>The points of <paramref name="source"/> without repeats, in first-seen order.</summary>
-    private static List<Vector3> DistinctPoints(IReadOnlyList<Vector3> source)
-    {
-        var seen = new HashSet<Vector3>(source.Count);
-        var result = new List<Vector3>(source.Count);
-        for (int i = 0; i < source.Count; i++)
-            if (seen.Add(source[i])) result.Add(source[i]);
-        return result;
     }
 
     /// <summary>True when the points are exactly the eight corners of their bounding box (not flat): such a mesh collides as a box of that centre and size.</summary>
@@ -147,16 +110,10 @@ public sealed class MeshCollider : Collider
 
     internal override RigidBodyShape? CreateShape(in ShapeFrame frame, Vector3 centerOfMass)
     {
-        if (_measuredBox)
-        {
-            _measuredBox = false;
-            return ColliderShapes.Box(this, _boxSize, frame.Point(_boxCenter) - centerOfMass, frame.Rotation);
-        }
-        var hull = _measured;
+        var measured = _measured;
         _measured = null;
-        if (hull is null) return null;
-        hull.Shift = -(JVector)centerOfMass;
-        hull.UpdateShape();
-        return hull;
+        if (measured is null) return null;
+        if (measured.IsBox) return ColliderShapes.Box(this, measured.BoxSize, frame.Point(measured.BoxCenter) - centerOfMass, frame.Rotation);
+        return new ColliderHullShape(this, HullCache.Hull(measured, -(JVector)centerOfMass));
     }
 }

@@ -7,9 +7,15 @@ namespace Platform.Physics;
 internal static class PhysicsHooks
 {
     private static readonly ConcurrentDictionary<Type, int> Masks = new();
+    private const int Known = 1 << 30;
 
-    public static bool Handles(Behaviour behaviour, PhysicsEventKind kind) =>
-        (Masks.GetOrAdd(behaviour.GetType(), Compute) & (1 << (int)kind)) != 0;
+    public static bool Handles(Behaviour behaviour, PhysicsEventKind kind)
+    {
+        // Asked for every contact of every awake body in every step: the type's answer is kept on the instance.
+        int mask = behaviour._physicsHooks;
+        if (mask == 0) behaviour._physicsHooks = mask = Masks.GetOrAdd(behaviour.GetType(), Compute) | Known;
+        return (mask & (1 << (int)kind)) != 0;
+    }
 
     public static string NameOf(PhysicsEventKind kind) => kind switch
     {

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = _gravity,
         };
+        SweepRule.Configure(_world);
         Contacts = new ContactTracker(this);
         Events = new EventDispatcher(scene.Engine.Log, Contacts);
         Registry = new PhysicsRegistry(this, new ShapeBuilder(this), _triggers = new TriggerTracker(this));

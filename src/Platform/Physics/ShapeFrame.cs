@@ -28,7 +28,28 @@ internal readonly struct ShapeFrame
     {
         var inverse = Quaternion.Inverse(frameRotation);
         var fromWorld = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(inverse);
-        return new ShapeFrame(collider.LocalToWorld * fromWorld, Quaternion.Normalize(inverse * collider.Rotation), Vector3.Abs(collider.LossyScale));
+        var toFrame = collider.LocalToWorld * fromWorld;
+        var scale = collider.LossyScale;
+        if (collider.Rotation == frameRotation && collider.Position == framePosition)
+        {
+            // A collider on the frame's own object: its frame is its scale alone. Taken exactly rather than through
+            // the world matrices (whose rounding depends on where the object is), so every copy of a template
+            // measures the same hull and shares it.
+            var own = Matrix4x4.CreateScale(scale);
+            if (Near(toFrame, own)) return new ShapeFrame(own, Quaternion.Identity, Vector3.Abs(scale));
+        }
+        return new ShapeFrame(toFrame, Quaternion.Normalize(inverse * collider.Rotation), Vector3.Abs(scale));
+    }
+
+    /// <summary>Equal up to rounding (a parent's skew makes them differ by more).</summary>
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        float size = MathF.Max(MathF.Abs(b.M11), MathF.Max(MathF.Abs(b.M22), MathF.Abs(b.M33)));
+        float tolerance = 1e-5f * MathF.Max(size, 1f);
+        for (int row = 0; row < 4; row++)
+            for (int column = 0; column < 4; column++)
+                if (MathF.Abs(a[row, column] - b[row, column]) > tolerance) return false;
+        return true;
     }
 
     /// <summary>Largest scale component: spheres stay round under uneven scale.</summary>

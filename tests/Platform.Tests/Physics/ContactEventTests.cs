@@ -41,6 +41,25 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void ACopyOfALandedBox_HearsItsOwnLanding()
+    {
+        SceneObject box = null!;
+        var host = Load(s =>
+        {
+            Ground(s);
+            box = Box(s, "box", new Vector3(0, 1.5f, 0), body: false);
+            Listen<ContactLog>(box);
+        });
+        Assert.True(host.StepUntil(() => box.GetComponent<ContactLog>()!.Count("CollisionEnter") > 0, 120));
+
+        // The original has been asked which hooks it handles; its copy must find out for itself.
+        var copy = host.Scene.Instantiate(box, new Vector3(3, 1.5f, 0), Quaternion.Identity);
+        var copyLog = copy.GetComponent<ContactLog>()!;
+        copyLog.Events.Clear();
+        Assert.True(host.StepUntil(() => copyLog.Count("CollisionEnter", "ground") == 1, 120), "the copy heard no landing");
+    }
+
+    [Fact]
     public void ChildColliderOfABody_MovesWithIt_AndReportsToTheBodysObjectToo()
     {
         SceneObject cart = null!, wheel = null!, ground = null!;

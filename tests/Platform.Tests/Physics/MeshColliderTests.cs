@@ -75,4 +75,31 @@ public class MeshColliderTests
         PhysicsScenes.Steps(host, 60);
         return obj!.Transform;
     }
+
+    [Fact]
+    public void CopiesOfOneMesh_RestAlike_AndAMeshEditedInPlace_CollidesWithItsNewShape()
+    {
+        var mesh = MeshFactory.Cylinder(0.4f, 1.0f, 6);
+        var bodies = new List<SceneObject>();
+        var host = PhysicsScenes.Load(s =>
+        {
+            PhysicsScenes.Ground(s);
+            foreach (float x in new[] { -3.3f, 0.7f, 4.1f })
+            {
+                var obj = s.CreateObject("copy");
+                obj.Transform.Position = new Vector3(x, 1 + (x * 0.1f), 0.37f * x);
+                obj.AddComponent<MeshCollider>().Mesh = mesh;
+                obj.AddComponent<Rigidbody>();
+                bodies.Add(obj);
+            }
+        });
+        PhysicsScenes.Steps(host, 150);
+        foreach (var obj in bodies) Assert.Equal(1.0f, obj.GetComponent<MeshCollider>()!.Bounds.Max.Y, 0.03f);
+
+        // Twice as tall: the shared hull of the old version must not be reused.
+        mesh.Vertices = [.. mesh.Vertices.Select(v => v * new Vector3(1, 2, 1))];
+        PhysicsScenes.Steps(host, 150);
+        foreach (var obj in bodies) Assert.Equal(2.0f, obj.GetComponent<MeshCollider>()!.Bounds.Max.Y - obj.GetComponent<MeshCollider>()!.Bounds.Min.Y, 0.03f);
+        foreach (var obj in bodies) Assert.Equal(0f, obj.GetComponent<MeshCollider>()!.Bounds.Min.Y, 0.03f);
+    }
 }
