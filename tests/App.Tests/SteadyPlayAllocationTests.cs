@@ -15,7 +15,8 @@ namespace App.Tests;
 
 /// <summary>
 /// Steady play allocates nothing: a stage in play with the service layer and the program's hooks in the loop, the
-/// built-in player taking the game up to play, then a held aiming drag while the stage goes on around it. Only the
+/// built-in player taking the game up to play, then a held aiming drag while the stage goes on around it, or the
+/// luggage cars driving to the goal. Only the
 /// test thread is counted, after a warm-up of the same frames. A throw, a catch, a break or a scene load is an event,
 /// not steady play, and is not measured here.
 /// </summary>
@@ -47,6 +48,21 @@ public sealed class SteadyPlayAllocationTests
 
         Assert.True(GameManager.instance!._player!.isClick, "the drag never became an aim");
         Assert.True(rounds.Min() == 0, $"bytes per round of {FramesPerRound} frames: {string.Join(", ", rounds)}");
+    }
+
+    [Fact]
+    public void Luggage_CarsDrivingToTheGoal_AllocateNothingPerFrame()
+    {
+        using var run = new SteadyRun(LuggageScene.Name, LuggageScene.Build, scene => new LuggageAutoplayer(scene));
+        run.Idle(seconds: 8);
+        run.PlayUntil(() => GameManager.instance is { state: GameManager.State.Drive });
+
+        // The player has nothing to do while the cars drive; a piece that slides off and lands is an event, so the
+        // rounds are short and the least one counts.
+        long[] rounds = run.MeasureIdle(rounds: 4, framesPerRound: 30);
+
+        Assert.Equal(GameManager.State.Drive, GameManager.instance!.state);
+        Assert.True(rounds.Min() == 0, $"bytes per round of 30 frames: {string.Join(", ", rounds)}");
     }
 
     /// <summary>A game as the program runs it headless, its input passed from the built-in player or from frames made beforehand.</summary>
@@ -107,6 +123,16 @@ public sealed class SteadyPlayAllocationTests
             var rounds = new long[Rounds];
             for (int r = 0; r < rounds.Length; r++) rounds[r] = Frames(FramesPerRound);
             return rounds;
+        }
+
+        /// <summary>Rounds of frames without input; returns the bytes of each.</summary>
+        public long[] MeasureIdle(int rounds, int framesPerRound)
+        {
+            _idle = true;
+            Frames(10);
+            var bytes = new long[rounds];
+            for (int r = 0; r < rounds; r++) bytes[r] = Frames(framesPerRound);
+            return bytes;
         }
 
         private long Frames(int count)
