@@ -45,12 +45,7 @@ public sealed partial class Car
         Sweep(position);
     }
 
-    private IEnumerable<Car> Followers()
-    {
-        if (_stageManager is null) yield break;
-        foreach (var car in _stageManager._Car)
-            if (car.isConnected == this && car != this) yield return car;
-    }
+    private CarFollowers Followers() => new(this, _stageManager?._Car ?? []);
 
     private bool FollowersReady()
     {
@@ -67,10 +62,13 @@ public sealed partial class Car
         return Vector3.Dot(goal.Position - Transform.Position, forward) - halfDepth - FrontReach();
     }
 
+    private readonly List<BoxCollider> _boxes = new();
+
     private float FrontReach()
     {
         float reach = 0f;
-        foreach (var col in SceneObject.GetComponentsInChildren<BoxCollider>())
+        SceneObject.GetComponentsInChildren(_boxes);
+        foreach (var col in _boxes)
         {
             // The body's own boxes: the chassis and cab, not the walls or the loading area.
             if (col.IsTrigger || (col.SceneObject != SceneObject && col.Transform.Parent != Transform)) continue;

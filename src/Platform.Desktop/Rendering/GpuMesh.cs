@@ -5,7 +5,7 @@ using EngineMesh = Platform.Rendering.Mesh;
 namespace Platform.Desktop.Rendering;
 
 /// <summary>
-/// A mesh uploaded to the GPU, with the CPU copy raylib keeps beside it. Meshes up to 65,535 vertices
+/// A mesh uploaded to the GPU; a dynamic one keeps the CPU copy raylib rewrites it from. Meshes up to 65,535 vertices
 /// are drawn indexed; larger ones are unrolled into one vertex per triangle corner (raylib's indices
 /// are 16-bit). Main thread (GL context).
 /// </summary>
@@ -85,6 +85,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, dynamic);
+        if (!dynamic) DropVertexCopy(ref mesh);
         var gpu = new GpuMesh(mesh, corners) { SourceVersion = source.Version };
         if (dynamic)
         {
@@ -108,6 +109,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, bytes, 0);
     }
 
+    // Only a dynamic mesh is written again, so the others need no CPU copy of their vertices once uploaded. The
+    // indices stay: raylib draws a mesh indexed only while it has them.
+    private static void DropVertexCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+    }
+
     private static void Write3(float* buffer, int index, Vector3 v)
     {
         buffer[(index * 3) + 0] = v.X;
@@ -115,7 +130,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         buffer[(index * 3) + 2] = v.Z;
     }
 
-    /// <summary>Frees the GPU buffers and the CPU copy (raylib frees what it was given).</summary>
+    /// <summary>Frees the GPU buffers and what is left of the CPU copy (raylib frees what it was given).</summary>
     public void Dispose()
     {
         if (_disposed) return;

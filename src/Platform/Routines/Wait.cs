@@ -7,6 +7,9 @@ namespace Platform;
 /// </summary>
 public static class Wait
 {
+    private static readonly WaitCache SecondsCache = new(WaitKind.Seconds);
+    private static readonly WaitCache RealtimeCache = new(WaitKind.Realtime);
+
     /// <summary>Resume on the next frame.</summary>
     public static WaitInstruction Frame { get; } = new(WaitKind.Frame);
 
@@ -17,10 +20,10 @@ public static class Wait
     /// Resume on the first frame at which <paramref name="seconds"/> of game time have passed since the
     /// wait began (never in the same frame). Scaled by the clock's time scale.
     /// </summary>
-    public static WaitInstruction Seconds(double seconds) => new(WaitKind.Seconds, seconds);
+    public static WaitInstruction Seconds(double seconds) => SecondsCache.Get(seconds);
 
     /// <summary>Like <see cref="Seconds"/>, in real time that the time scale does not slow.</summary>
-    public static WaitInstruction Realtime(double seconds) => new(WaitKind.Realtime, seconds);
+    public static WaitInstruction Realtime(double seconds) => RealtimeCache.Get(seconds);
 
     /// <summary>Resume on the first frame (after this one) at which <paramref name="condition"/> is true.</summary>
     public static WaitInstruction Until(Func<bool> condition) =>

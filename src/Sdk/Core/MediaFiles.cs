@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform;
 using Platform.Logging;
 using Platform.Rendering;
@@ -21,7 +22,13 @@ internal static class MediaFiles
     /// <summary>Clips are kept no larger than this (the largest the cross-promotion widget draws them, in screen pixels).</summary>
     public const int MaxClipWidth = 160, MaxClipHeight = 240;
 
-    /// <summary>The clip at <paramref name="path"/>, or null after a warning.</summary>
+    private const int MaxSharedClips = 64;
+
+    // Every scene that shows the widget reads the list again; a clip is immutable and decodes its frames only while
+    // drawn, so one instance per file serves them all instead of a check pass over every GIF on each load.
+    private static readonly ConcurrentDictionary<(string File, long Length, DateTime Written), VideoClip> Clips = new();
+
+    /// <summary>The clip at <paramref name="path"/>, or null after a warning; the same file unchanged gives the same clip.</summary>
     public static VideoClip? LoadClip(Engine engine, string path)
     {
         if (Open(engine, path, ".gif") is not { } file)
@@ -29,9 +36,17 @@ internal static class MediaFiles
             return null;
         }
 
+        var info = new FileInfo(file);
+        var key = (file, info.Length, info.LastWriteTimeUtc);
+        if (Clips.TryGetValue(key, out VideoClip? known))
+        {
+            return known;
+        }
+
         try
         {
-            return VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file), maxWidth: MaxClipWidth, maxHeight: MaxClipHeight);
+            VideoClip clip = VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file), maxWidth: MaxClipWidth, maxHeight: MaxClipHeight);
+            return Clips.Count < MaxSharedClips ? Clips.GetOrAdd(key, clip) : clip;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
