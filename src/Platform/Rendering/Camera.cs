@@ -56,6 +56,7 @@ public sealed class Camera : Component
     /// The screen point of a world point: x, y in logical pixels, z its distance in front of the camera.
     /// Points behind a perspective camera come out mirrored with a negative z.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 c = Vector3.Transform(world, WorldToCameraMatrix);
