@@ -233,6 +233,7 @@ public sealed class Transform
         foreach (var c in _children) c.MarkDirty();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_worldDirty) return;

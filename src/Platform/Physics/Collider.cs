@@ -29,6 +29,7 @@ public abstract class Collider : Component
     [NotCloned] internal Quaternion BuiltRotation;
     [NotCloned] internal List<ContactPair>? ContactPairs;
     [NotCloned] internal List<TriggerPair>? TriggerPairs;
+    [NotCloned] internal PolledPose Polled;
 
     private protected Collider() { }
 

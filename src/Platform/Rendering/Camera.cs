@@ -38,16 +38,25 @@ public sealed class Camera : Component
     {
         get
         {
+            // The UI projects every corner of every world-canvas graphic through this each frame: invert only after a move.
+            int version = Transform.Version;
+            if (_viewKnown && _viewVersion == version) return _view;
             Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(pose, out var view);
-            return view;
+            Matrix4x4.Invert(pose, out _view);
+            (_viewVersion, _viewKnown) = (version, true);
+            return _view;
         }
     }
+
+    [NotCloned] private Matrix4x4 _view;
+    [NotCloned] private int _viewVersion;
+    [NotCloned] private bool _viewKnown;
 
     /// <summary>
     /// The screen point of a world point: x, y in logical pixels, z its distance in front of the camera.
     /// Points behind a perspective camera come out mirrored with a negative z.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 c = Vector3.Transform(world, WorldToCameraMatrix);

@@ -154,6 +154,7 @@ public sealed class UiSystem
         for (int i = 0; i < t.ChildCount; i++) Visit(canvas, t.GetChild(i), size, pivot, alpha, catches);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void AddItem(Canvas canvas, Graphic graphic, Transform t, Vector2 size, Vector2 pivot, float alpha, bool catches)
     {
         Matrix4x4 toWorld = t.LocalToWorld;

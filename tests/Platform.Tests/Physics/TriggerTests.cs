@@ -65,4 +65,49 @@ public class TriggerTests
         Steps(host, 2);
         Assert.Equal(1, crateLog.Count("CollisionExit", "ground"));
     }
+
+    [Fact]
+    public void StillTriggerAndStillPartner_KeepTheirOverlapWhileOthersMoveFarAway_AndEveryChangeInPlaceIsSeen()
+    {
+        SceneObject gate = null!, crate = null!, car = null!;
+        var host = Load(s =>
+        {
+            gate = Box(s, "gate", Vector3.Zero, body: null, size: new Vector3(2, 2, 2));
+            gate.GetComponent<Collider>()!.IsTrigger = true;
+            Listen<ContactLog>(gate);
+            crate = Box(s, "crate", new Vector3(0.5f, 0, 0), body: true);
+            car = Box(s, "car", new Vector3(20, 0, 0), body: true);
+        });
+        var log = gate.GetComponent<ContactLog>()!;
+        List<string> Changes() => log.Events.Where(e => !e.StartsWith("TriggerStay", StringComparison.Ordinal)).ToList();
+
+        // Something moves every step, far from the gate: the overlap holds and stays are reported each step.
+        for (int i = 0; i < 30; i++)
+        {
+            car.Transform.Position += new Vector3(0.1f, 0, 0);
+            host.Step();
+        }
+        Assert.Equal(["TriggerEnter:crate"], Changes());
+        Assert.True(log.Count("TriggerStay", "crate") >= 20); // 30 frames hold 25 physics steps
+
+        // Trigger switched off and on where it stands, partner disabled and enabled where it stands.
+        var gateCollider = gate.GetComponent<Collider>()!;
+        gateCollider.IsTrigger = false;
+        Steps(host, 3);
+        gateCollider.IsTrigger = true;
+        Steps(host, 3);
+        crate.GetComponent<Collider>()!.Enabled = false;
+        Steps(host, 3);
+        crate.GetComponent<Collider>()!.Enabled = true;
+        Steps(host, 3);
+        Assert.Equal(["TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:crate"], Changes());
+
+        // The partner leaves while the gate stands still; one that comes near while the other moves far away is seen.
+        crate.Transform.Position = new Vector3(10, 0, 0);
+        Steps(host, 3);
+        car.Transform.Position = new Vector3(0, 0.5f, 0);
+        crate.Transform.Position += new Vector3(0.1f, 0, 0);
+        Steps(host, 3);
+        Assert.Equal(["TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:car"], Changes());
+    }
 }
