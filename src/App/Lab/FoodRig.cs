@@ -28,6 +28,8 @@ internal sealed class FoodRig : StageRig
         Open();
     }
 
+    public override bool Replays => true;
+
     protected override void Point()
     {
         NewGameManager.instance = _gm;

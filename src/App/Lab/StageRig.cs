@@ -12,17 +12,18 @@ namespace App.Lab;
 /// </summary>
 internal abstract class StageRig
 {
+    // The build draws from the generator too (the first stage start shuffles), so it must not depend on which session comes first.
+    private const int BuildSeed = 1;
+
     private readonly SwitchInput _input = new();
     private StageSnapshot? _snapshot;
-    public static readonly long[] Prof = new long[6];
-    public static Action<Engine, int>? Watch = null;
 
     protected StageRig(LabSession first, string contentRoot)
     {
         Game = first.Game;
         Stage = first.Stage;
         ContentRoot = contentRoot;
-        Host = new HeadlessHost(new EngineOptions { Seed = first.Seed, InputBackend = _input, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
+        Host = new HeadlessHost(new EngineOptions { Seed = BuildSeed, InputBackend = _input, ContentRoot = contentRoot, LogLevel = LogLevel.None }, captureLog: false);
     }
 
     /// <summary>The game this rig plays.</summary>
@@ -34,6 +35,12 @@ internal abstract class StageRig
     /// <summary>The content the scene was built from.</summary>
     public string ContentRoot { get; }
 
+    /// <summary>
+    /// A replayed session gives exactly the result of a fresh rig. When false the rig plays one session only and
+    /// the next gets a rig of its own.
+    /// </summary>
+    public abstract bool Replays { get; }
+
     protected HeadlessHost Host { get; }
 
     protected Engine Engine => Host.Engine;
@@ -42,26 +49,21 @@ internal abstract class StageRig
     public SessionResult Play(LabSession session, int frameLimit)
     {
         ArgumentNullException.ThrowIfNull(session);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Engine.RestartClock();
         Engine.Random.Reseed(session.Seed);
         Point();
         Begin(session);
         var player = Player(session);
         _input.Player = player;
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            for (int frame = 0; frame < frameLimit && !Decided; frame++) { Host.Step(); Watch?.Invoke(Engine, frame); }
+            for (int frame = 0; frame < frameLimit && !Decided; frame++) Host.Step();
             return Result(player);
         }
         finally
         {
-            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             _input.Player = null;
             Tidy();
-            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-            Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3]++;
         }
     }
 
