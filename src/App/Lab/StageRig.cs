@@ -63,13 +63,15 @@ internal abstract class StageRig
         finally
         {
             _input.Player = null;
-            Tidy();
+            if (Replays) Tidy();
         }
     }
 
     /// <summary>Lets the built scene's first frames run on the rig's stage and takes its snapshot, so every session starts from the same started scene.</summary>
     protected void Open()
     {
+        // A rig that plays one session starts it straight from the build, as a fresh engine always did.
+        if (!Replays) return;
         Host.Step();
         // Objects of a stage not shown at the build are made when it is first shown, so it is shown before the snapshot.
         Restart();
