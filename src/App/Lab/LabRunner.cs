@@ -1,7 +1,10 @@
+using System.Text.Json;
+
 namespace App.Lab;
 
 /// <summary>
-/// Plays a plan on <see cref="LabOptions.Jobs"/> worker threads, taking the next run of sessions as they finish
+/// Plays a plan on <see cref="LabOptions.Jobs"/> worker threads, each in its own load context (so no static state
+/// of the engine, the games or the libraries is shared between workers), taking the next run of sessions as they finish
 /// one. A run is up to <see cref="RunLength"/> sessions of one stage in plan order, played in one engine built
 /// at its start; which sessions share an engine is thus fixed by the plan, never by the number of workers.
 /// Results land at their session's place, so the order of finishing never shows. Stopping lets the sessions
@@ -28,8 +31,11 @@ public static class LabRunner
         {
             var thread = new Thread(() =>
             {
+                var context = new LabIsolation();
                 try
                 {
+                    using var scope = context.EnterContextualReflection();
+                    var play = context.Entry();
                     while (!stop.IsCancellationRequested)
                     {
                         int r = Interlocked.Increment(ref next);
@@ -37,7 +43,8 @@ public static class LabRunner
                         var (start, count) = runs[r];
                         for (int i = start; i < start + count && !stop.IsCancellationRequested; i++)
                         {
-                            results[i] = LabWorker.Play(sessions[i], contentRoot, fresh: i == start);
+                            string json = play(JsonSerializer.Serialize(sessions[i]), contentRoot, i == start);
+                            results[i] = JsonSerializer.Deserialize<SessionResult>(json);
                             done?.Invoke();
                         }
                     }
@@ -50,7 +57,8 @@ public static class LabRunner
                 }
                 finally
                 {
-                    LabWorker.Release();
+                    // The context's engines go with it; nothing of theirs lives in this one.
+                    context.Unload();
                 }
             })
             { IsBackground = true, Name = "lab worker " + w };

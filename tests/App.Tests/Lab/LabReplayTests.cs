@@ -3,6 +3,7 @@ using Platform.Input;
 
 namespace App.Tests.Lab;
 
+[Collection(LabReplayCollection.Name)]
 public class LabReplayTests
 {
     private static readonly string Content = Platform.Resources.ResourceStore.FindContentRoot();
