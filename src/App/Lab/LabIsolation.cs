@@ -11,12 +11,12 @@ internal sealed class LabIsolation() : AssemblyLoadContext("lab", isCollectible:
 {
     private static readonly string[] SharedPrefixes = ["System.", "Microsoft.", "xunit", "Xunit", "testhost"];
 
-    /// <summary>The worker's entry in this context: (session JSON, content root) → result JSON.</summary>
-    public Func<string, string, string> Entry()
+    /// <summary>The worker's entry in this context: (session JSON, content root, fresh engine) → result JSON.</summary>
+    public Func<string, string, bool, string> Entry()
     {
         var copy = LoadFromAssemblyPath(typeof(LabWorker).Assembly.Location);
-        var method = copy.GetType(typeof(LabWorker).FullName!, throwOnError: true)!.GetMethod(nameof(LabWorker.Play))!;
-        return method.CreateDelegate<Func<string, string, string>>();
+        var method = copy.GetType(typeof(LabWorker).FullName!, throwOnError: true)!.GetMethod(nameof(LabWorker.PlayJson))!;
+        return method.CreateDelegate<Func<string, string, bool, string>>();
     }
 
     /// <inheritdoc />

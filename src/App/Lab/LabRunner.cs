@@ -3,23 +3,30 @@ using System.Text.Json;
 namespace App.Lab;
 
 /// <summary>
-/// Plays a plan on <see cref="LabOptions.Jobs"/> worker threads, each in its own load context, taking the
-/// next session as it finishes one. Results land at their session's place, so the order of finishing
-/// never shows. Stopping lets the sessions in play finish and leaves the rest unplayed.
+/// Plays a plan on <see cref="LabOptions.Jobs"/> worker threads, each in its own load context (so no static state
+/// of the engine, the games or the libraries is shared between workers), taking the next run of sessions as they finish
+/// one. A run is up to <see cref="RunLength"/> sessions of one stage in plan order, played in one engine built
+/// at its start; which sessions share an engine is thus fixed by the plan, never by the number of workers.
+/// Results land at their session's place, so the order of finishing never shows. Stopping lets the sessions
+/// in play finish and leaves the rest unplayed.
 /// </summary>
 public static class LabRunner
 {
+    /// <summary>Most sessions played in one engine before it is built afresh.</summary>
+    public const int RunLength = 20;
+
     /// <summary>Plays <paramref name="plan"/>; <paramref name="done"/> is called (from any worker) after each session. Unplayed sessions are null.</summary>
     public static SessionResult?[] Run(LabPlan plan, Action? done, CancellationToken stop)
     {
         ArgumentNullException.ThrowIfNull(plan);
         var sessions = plan.Sessions;
         var results = new SessionResult?[sessions.Count];
+        var runs = Runs(sessions);
         int next = -1;
         string contentRoot = plan.Options.ContentRoot;
         Exception? failure = null;
         var workers = new List<Thread>();
-        int jobs = Math.Clamp(plan.Options.Jobs, 1, Math.Max(1, sessions.Count));
+        int jobs = Math.Clamp(plan.Options.Jobs, 1, Math.Max(1, runs.Count));
         for (int w = 0; w < jobs; w++)
         {
             var thread = new Thread(() =>
@@ -31,14 +38,18 @@ public static class LabRunner
                     var play = context.Entry();
                     while (!stop.IsCancellationRequested)
                     {
-                        int i = Interlocked.Increment(ref next);
-                        if (i >= sessions.Count) break;
-                        string json = play(JsonSerializer.Serialize(sessions[i]), contentRoot);
-                        results[i] = JsonSerializer.Deserialize<SessionResult>(json);
-                        done?.Invoke();
+                        int r = Interlocked.Increment(ref next);
+                        if (r >= runs.Count) break;
+                        var (start, count) = runs[r];
+                        for (int i = start; i < start + count && !stop.IsCancellationRequested; i++)
+                        {
+                            string json = play(JsonSerializer.Serialize(sessions[i]), contentRoot, i == start);
+                            results[i] = JsonSerializer.Deserialize<SessionResult>(json);
+                            done?.Invoke();
+                        }
                     }
                 }
-#pragma warning disable CA1031 // A worker that cannot start is reported once the others have stopped.
+#pragma warning disable CA1031 // A worker that fails is reported once the others have stopped.
                 catch (Exception ex)
 #pragma warning restore CA1031
                 {
@@ -46,6 +57,7 @@ public static class LabRunner
                 }
                 finally
                 {
+                    // The context's engines go with it; nothing of theirs lives in this one.
                     context.Unload();
                 }
             })
@@ -54,7 +66,24 @@ public static class LabRunner
             thread.Start();
         }
         foreach (var thread in workers) thread.Join();
-        if (failure is not null) throw new InvalidOperationException("a lab worker could not start: " + failure.Message, failure);
+        if (failure is not null) throw new InvalidOperationException("a lab worker failed: " + failure.Message, failure);
         return results;
+    }
+
+    /// <summary>The plan cut into runs (first session, count): a new run at each new game or stage and after <see cref="RunLength"/> sessions.</summary>
+    public static IReadOnlyList<(int Start, int Count)> Runs(IReadOnlyList<LabSession> sessions)
+    {
+        ArgumentNullException.ThrowIfNull(sessions);
+        var runs = new List<(int, int)>();
+        int start = 0;
+        for (int i = 1; i <= sessions.Count; i++)
+        {
+            bool cut = i == sessions.Count || i - start == RunLength
+                || sessions[i].Game != sessions[start].Game || sessions[i].Stage != sessions[start].Stage;
+            if (!cut) continue;
+            runs.Add((start, i - start));
+            start = i;
+        }
+        return runs;
     }
 }

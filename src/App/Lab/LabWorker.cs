@@ -3,31 +3,50 @@ using System.Text.Json;
 namespace App.Lab;
 
 /// <summary>
-/// The entry a worker calls inside its own load context: one session in, its result out, both as JSON,
-/// so nothing but strings crosses between contexts. A session that throws comes back as an error result.
+/// Plays sessions on the calling thread, replaying each stage in one engine per thread (see <see cref="StageRig"/>).
+/// A session that throws comes back as an error result, and its engine is dropped.
 /// </summary>
 public static class LabWorker
 {
     /// <summary>Game seconds after which a session is given up (its result is "no result in time").</summary>
     public const int FrameLimit = 60 * 300;
 
-    /// <summary>Plays the session in <paramref name="sessionJson"/> with the content in <paramref name="contentRoot"/>; returns the result as JSON.</summary>
-    public static string Play(string sessionJson, string contentRoot)
+    [ThreadStatic] private static StageRig? t_rig;
+
+    /// <summary>
+    /// Plays <paramref name="session"/> with the content in <paramref name="contentRoot"/>; with <paramref name="fresh"/>
+    /// in an engine built for it, else in this thread's engine for its game and stage when there is one that replays.
+    /// </summary>
+    public static SessionResult Play(LabSession session, string contentRoot, bool fresh = false)
     {
-        var session = JsonSerializer.Deserialize<LabSession>(sessionJson) ?? throw new ArgumentException("no session", nameof(sessionJson));
-        SessionResult result;
+        ArgumentNullException.ThrowIfNull(session);
         try
         {
-            result = session.Game == LabGame.Food
-                ? FoodSession.Play(session, contentRoot, FrameLimit)
-                : LuggageSession.Play(session, contentRoot, FrameLimit);
+            var rig = t_rig;
+            if (fresh || rig is null || !rig.Replays || rig.Game != session.Game || rig.Stage != session.Stage || rig.ContentRoot != contentRoot)
+            {
+                t_rig = null;
+                rig = session.Game == LabGame.Food ? new FoodRig(session, contentRoot) : new LuggageRig(session, contentRoot);
+                t_rig = rig;
+            }
+            return rig.Play(session, FrameLimit);
         }
 #pragma warning disable CA1031 // A session that breaks is a finding of the lab, not the end of the run.
         catch (Exception ex)
 #pragma warning restore CA1031
         {
-            result = new SessionResult(false, FailReason.Crash + ": " + ex.GetType().Name, 0, 0, 0);
+            t_rig = null;
+            return new SessionResult(false, FailReason.Crash + ": " + ex.GetType().Name, 0, 0, 0);
         }
-        return JsonSerializer.Serialize(result);
     }
+
+    /// <summary><see cref="Play"/> for a caller in another load context: the session in and the result out as JSON, so nothing but strings crosses.</summary>
+    public static string PlayJson(string sessionJson, string contentRoot, bool fresh)
+    {
+        var session = JsonSerializer.Deserialize<LabSession>(sessionJson) ?? throw new ArgumentException("no session", nameof(sessionJson));
+        return JsonSerializer.Serialize(Play(session, contentRoot, fresh));
+    }
+
+    /// <summary>Lets go of this thread's engine.</summary>
+    public static void Release() => t_rig = null;
 }

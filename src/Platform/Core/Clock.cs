@@ -66,4 +66,14 @@ public sealed class Clock
     }
 
     internal void MarkSceneLoaded() => _sceneLoadTime = Time;
+
+    // Game time back to before the first frame; real time is not the game's to put back.
+    internal void Restart()
+    {
+        FrameCount = 0;
+        Time = 0;
+        DeltaTime = UnscaledDeltaTime = 0;
+        FrameSeconds = 0;
+        _sceneLoadTime = 0;
+    }
 }

@@ -10,6 +10,12 @@ public sealed class Destroyer
 
     internal Destroyer(Engine engine) => _engine = engine;
 
+    // Keeps every delayed destruction as far off as it was when the clock is set back by this much.
+    internal void Rebase(double seconds)
+    {
+        for (int i = 0; i < _delayed.Count; i++) _delayed[i] = (_delayed[i].Obj, _delayed[i].Due - seconds);
+    }
+
     internal void Request(SceneObject? obj, double delay)
     {
         _engine.AssertMainThread();

@@ -253,6 +253,20 @@ public sealed class Engine
         FrameEnded?.Invoke(this);
     }
 
+    /// <summary>
+    /// Puts game time back to the start: frame 0, time 0, no physics time owed, as in an engine just made, so a
+    /// stage replayed in this engine runs on the same frame and step times as in a fresh one. Real time goes on.
+    /// Waits of routines and delayed destructions still pending keep the time they had left. Call between frames.
+    /// </summary>
+    public void RestartClock()
+    {
+        AssertMainThread();
+        Routines.Rebase(Clock.FrameCount, Clock.Time);
+        Destroyer.Rebase(Clock.Time);
+        Clock.Restart();
+        _physicsAccumulator = 0;
+    }
+
     private void AdvanceManualTime(double seconds)
     {
         if (_manualTime is null) return;

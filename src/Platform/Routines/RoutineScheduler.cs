@@ -33,6 +33,17 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    // Keeps every pending wait as far from its end as it was when the clock is set back by these amounts.
+    internal void Rebase(long frames, double seconds)
+    {
+        foreach (var r in _active)
+        {
+            if (r is null) continue;
+            r.YieldFrame -= frames;
+            if (r.Waiting is WaitKind.Seconds or WaitKind.FrameDuration) r.ResumeAt -= seconds;
+        }
+    }
+
     /// <summary>Runs one resume pass. Called by the frame loop.</summary>
     internal void Tick()
     {

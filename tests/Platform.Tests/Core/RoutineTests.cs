@@ -78,6 +78,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void RestartClock_PutsGameTimeBack_AndPendingWaitsKeepWhatTheyHadLeft()
+    {
+        var (host, r) = Setup();
+        host.Step(30);
+        r.StartRoutine(r.WaitSeconds(1));
+        r.StartRoutine(r.Forever());
+        host.Step(30);
+        host.Engine.RestartClock();
+        Assert.Equal(0, host.Engine.Clock.FrameCount);
+        Assert.Equal(0, host.Engine.Clock.Time);
+
+        // Half a second of the wait is left; a per-frame routine goes on at once instead of waiting for the old frame count.
+        int ticks = r.Log.Count(l => l == "tick");
+        host.Step();
+        Assert.Equal(ticks + 1, r.Log.Count(l => l == "tick"));
+        host.Step(28);
+        Assert.DoesNotContain(r.Log, l => l.StartsWith("resumed", StringComparison.Ordinal));
+        host.Step();
+        Assert.Contains("resumed@30", r.Log);
+    }
+
+    [Fact]
     public void ZeroSecondWait_ResumesNextFrame_NotInTheSameOne()
     {
         var (host, r) = Setup();
