@@ -14,10 +14,11 @@ public static class SweepRule
     public const float Share = 0.25f;
 
     /// <summary>
-    /// Discovery passes per step. Each further pass re-sweeps every continuous body whenever any predicted contact
-    /// exists (a load riding a car always has one), which cost a third of a step and changed no clear rate.
+    /// Discovery passes per step (Jitter2's default). One pass was a third cheaper, as each further pass re-sweeps
+    /// every continuous body whenever a predicted contact exists, but with it boxes stacked on a braking car slid off
+    /// (stage 5 at jittered frame times lost two of nine pieces on the drive), so the load is held with all four.
     /// </summary>
-    public const int Passes = 1;
+    public const int Passes = 4;
 
     /// <summary>Gives <paramref name="world"/> the engine's continuous-collision settings.</summary>
     public static void Configure(World world)
