@@ -138,6 +138,8 @@ public sealed class AppSession
 
     private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
     {
+        // Content and pictures get ready on other cores while the window opens.
+        StartupPreload.Begin(scene, engineOptions.ContentRoot!);
         var live = new RaylibInputBackend();
         Engine? running = null;
         IInputBackend input = replay.Input(() => Player(catalog, scene, () => running?.Scene) ?? live)!;
@@ -163,7 +165,9 @@ public sealed class AppSession
         if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
         var clock = Stopwatch.StartNew();
         engine.LoadScene(scene);
-        bool shotWritten = window.Run(_options.Frames, _options.Screenshot, stop);
+        bool shotWritten = _options.FrameTimes is { } timesPath
+            ? FrameTimeLog.Run(window, _options.Frames, timesPath, stop)
+            : window.Run(_options.Frames, _options.Screenshot, stop);
         return Finish(engine, scene, window.Frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : shotWritten ? 0 : 1);
     }
 
