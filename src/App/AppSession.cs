@@ -61,6 +61,8 @@ public sealed class AppSession
             return Fail(2, $"no data directory: {ex.Message}");
         }
 
+        // A window's start compiles the code it needs on other cores from what the last start recorded.
+        if (!_options.Headless) StartupJitProfile.Start(dataDir, scene);
         string contentRoot;
         try
         {
@@ -138,7 +140,7 @@ public sealed class AppSession
 
     private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
     {
-        // Content and pictures get ready on other cores while the window opens.
+        // Content read and pictures painted on other cores while the window opens.
         StartupPreload.Begin(scene, engineOptions.ContentRoot!);
         var live = new RaylibInputBackend();
         Engine? running = null;
