@@ -140,8 +140,8 @@ public sealed class AppSession
 
     private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
     {
-        // Content read and pictures painted on other cores while the window opens.
-        StartupPreload.Begin(scene, engineOptions.ContentRoot!);
+        // Content read, pictures painted and font atlases kept on other cores while the window opens.
+        StartupPreload.Begin(scene, engineOptions.ContentRoot!, dataDir);
         var live = new RaylibInputBackend();
         Engine? running = null;
         IInputBackend input = replay.Input(() => Player(catalog, scene, () => running?.Scene) ?? live)!;
