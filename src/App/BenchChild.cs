@@ -10,9 +10,25 @@ namespace App;
 /// </summary>
 internal static class BenchChild
 {
-    /// <summary>Runs the program with <paramref name="args"/> and waits for it.</summary>
+    /// <summary>
+    /// Runs the program with <paramref name="args"/> and waits for it. A child killed by a signal (raylib's window
+    /// start now and then crashes on a heavily loaded X server, the bare program included) is run again, twice at most.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The child did not start or exited with an error.</exception>
     public static (double Seconds, double PeakMegabytes) Run(IReadOnlyList<string> args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var (seconds, peak, exitCode, stderr) = RunOnce(args);
+            // 128 + the signal's number: killed rather than failed.
+            if (exitCode > 128 && attempt < 3) continue;
+            if (exitCode != 0)
+                throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {exitCode}: {stderr.Trim()}"));
+            return (seconds, peak);
+        }
+    }
+
+    private static (double Seconds, double PeakMegabytes, int ExitCode, string Stderr) RunOnce(IReadOnlyList<string> args)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -34,9 +50,7 @@ internal static class BenchChild
         child.WaitForExit();
         _ = output.GetAwaiter().GetResult();
         string stderr = errors.GetAwaiter().GetResult();
-        if (child.ExitCode != 0)
-            throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {child.ExitCode}: {stderr.Trim()}"));
-        return (seconds, peakKb / 1024.0);
+        return (seconds, peakKb / 1024.0, child.ExitCode, stderr);
     }
 
     private static long HighWaterKb(string statusPath)
