@@ -63,6 +63,8 @@ public sealed class AppSession
             return Fail(2, $"no data directory: {ex.Message}");
         }
 
+        // A window's start compiles the code it needs on other cores from what the last start recorded.
+        if (!_options.Headless) StartupJitProfile.Start(dataDir, scene);
         string contentRoot;
         try
         {
@@ -140,6 +142,8 @@ public sealed class AppSession
 
     private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
     {
+        // Content read, pictures painted and font atlases kept on other cores while the window opens.
+        StartupPreload.Begin(scene, engineOptions.ContentRoot!, dataDir);
         var live = new RaylibInputBackend();
         Engine? running = null;
         IInputBackend input = replay.Input(() => Player(catalog, scene, () => running?.Scene) ?? live)!;
@@ -167,7 +171,9 @@ public sealed class AppSession
         engine.LoadScene(scene);
         bool shotWritten = _options.Bench
             ? BenchGameFrames.Run(window, scene, _options.Autoplay, _stdout)
-            : window.Run(_options.Frames, _options.Screenshot, stop);
+            : _options.FrameTimes is { } timesPath
+                ? FrameTimeLog.Run(window, _options.Frames, timesPath, stop)
+                : window.Run(_options.Frames, _options.Screenshot, stop);
         return Finish(engine, scene, window.Frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : shotWritten ? 0 : 1);
     }
 

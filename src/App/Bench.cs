@@ -58,6 +58,8 @@ public static class Bench
                 Line(stdout, $"peak memory in the window, {scene} with --autoplay for {GameFrames} uncapped frames: {peak:F0} MB ({seconds:F1} s)");
             }
 
+            BenchFirstMinute.Run(data, stdout);
+
             var (capped, uncapped) = MeasureFrames(data, stdout);
             Line(stdout, $"showcase at the 60 fps cap: {capped.Mean:F2} ms mean, {capped.P95:F2} ms p95, {capped.AllocPerFrame:F0} bytes allocated per frame, {capped.Gen0} gen-0 collections in {Measured} frames");
             Line(stdout, $"showcase uncapped: {uncapped.Mean:F2} ms mean, {uncapped.P95:F2} ms p95, {uncapped.AllocPerFrame:F0} bytes allocated per frame, {uncapped.Gen0} gen-0 collections in {Measured} frames");

@@ -10,7 +10,10 @@ namespace App;
 /// </summary>
 internal static class BenchChild
 {
-    /// <summary>Runs the program with <paramref name="args"/> and waits for it.</summary>
+    /// <summary>
+    /// Runs the program with <paramref name="args"/> and waits for it. A child killed by a signal (raylib's window
+    /// start now and then crashes on a heavily loaded X server, the bare program included) is run again, twice at most.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The child did not start or exited with an error.</exception>
     public static (double Seconds, double PeakMegabytes) Run(IReadOnlyList<string> args)
     {
@@ -18,9 +21,22 @@ internal static class BenchChild
         return (seconds, peak);
     }
 
-    /// <summary>Runs the program with <paramref name="args"/>, waits for it and keeps what it wrote to standard output.</summary>
+    /// <summary>As <see cref="Run"/>, keeping what the child wrote to standard output.</summary>
     /// <exception cref="InvalidOperationException">The child did not start or exited with an error.</exception>
     public static (double Seconds, double PeakMegabytes, string Output) RunWithOutput(IReadOnlyList<string> args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var (seconds, peak, exitCode, stdout, stderr) = RunOnce(args);
+            // 128 + the signal's number: killed rather than failed.
+            if (exitCode > 128 && attempt < 3) continue;
+            if (exitCode != 0)
+                throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {exitCode}: {stderr.Trim()}"));
+            return (seconds, peak, stdout);
+        }
+    }
+
+    private static (double Seconds, double PeakMegabytes, int ExitCode, string Stdout, string Stderr) RunOnce(IReadOnlyList<string> args)
     {
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -42,9 +58,7 @@ internal static class BenchChild
         child.WaitForExit();
         string stdout = output.GetAwaiter().GetResult();
         string stderr = errors.GetAwaiter().GetResult();
-        if (child.ExitCode != 0)
-            throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The measuring child {string.Join(' ', args)} exited with {child.ExitCode}: {stderr.Trim()}"));
-        return (seconds, peakKb / 1024.0, stdout);
+        return (seconds, peakKb / 1024.0, child.ExitCode, stdout, stderr);
     }
 
     private static long HighWaterKb(string statusPath)

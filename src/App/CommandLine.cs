@@ -24,13 +24,14 @@ public sealed class CommandLine
     private readonly Option<bool> _watch = new("--watch") { Description = "Reload the stage being played when its data file changes (always on in a debug build)." };
     private readonly Option<bool> _bench = new("--bench") { Hidden = true };
     private readonly Option<bool> _uncapped = new("--uncapped") { Hidden = true };
+    private readonly Option<string?> _frameTimes = new("--frame-times") { Hidden = true };
     private readonly AdSimulationOptions _adSimulation = new();
     private readonly RootCommand _root = new("Tidewell: the food and luggage stage games with the publisher's service layer.");
 
     /// <summary>Builds the options.</summary>
     public CommandLine()
     {
-        foreach (var option in new Option[] { _scene, _headless, _frames, _autoplay, _seed, _dataDir, _screenshot, _logLevel, _summary, _record, _replay, _watch, _bench, _uncapped })
+        foreach (var option in new Option[] { _scene, _headless, _frames, _autoplay, _seed, _dataDir, _screenshot, _logLevel, _summary, _record, _replay, _watch, _bench, _uncapped, _frameTimes })
             _root.Options.Add(option);
         foreach (var option in _adSimulation.All)
             _root.Options.Add(option);
@@ -95,6 +96,7 @@ public sealed class CommandLine
             Replay = result.GetValue(_replay),
             Bench = result.GetValue(_bench),
             Uncapped = result.GetValue(_uncapped),
+            FrameTimes = result.GetValue(_frameTimes),
             Watch = result.GetValue(_watch),
             AdSimulation = adSimulation,
         };
@@ -120,7 +122,7 @@ public sealed class CommandLine
     private static string? Check(LaunchOptions o)
     {
         if (o.Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene needs a scene name.";
-        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--summary", o.Summary), ("--record", o.Record), ("--replay", o.Replay) })
+        foreach (var (name, path) in new[] { ("--data-dir", o.DataDir), ("--screenshot", o.Screenshot), ("--summary", o.Summary), ("--record", o.Record), ("--replay", o.Replay), ("--frame-times", o.FrameTimes) })
         {
             if (path is not null && (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal))) return $"{name} needs a path.";
         }

@@ -50,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>Run without the frame-rate cap (not listed in the help; for measurements).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Where to write each window frame's time, one line per frame in milliseconds, or null (not listed in the help; for measurements).</summary>
+    public string? FrameTimes { get; init; }
+
     /// <summary>Reload the stage being played when its data file changes (live editing; the window only).</summary>
     public bool Watch { get; init; }
 }

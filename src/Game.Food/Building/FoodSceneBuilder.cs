@@ -31,7 +31,7 @@ public static class FoodSceneBuilder
         FoodContent content;
         try
         {
-            content = FoodContentLoader.Load(Path.Combine(scene.Engine.ContentRoot, "food"), templates.Length);
+            content = FoodContentCheck.Cached(scene.Engine.ContentRoot, templates.Length);
         }
         catch (ContentException ex)
         {

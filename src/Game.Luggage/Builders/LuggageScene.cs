@@ -17,6 +17,13 @@ public static class LuggageScene
     public static string ContentFolder(Engine engine) => Path.Combine(engine.ContentRoot, "luggage");
 
     /// <summary>
+    /// The luggage content under <paramref name="contentRoot"/>, read and checked once per process while its files
+    /// stay the same.
+    /// </summary>
+    /// <exception cref="ContentException">The content is broken.</exception>
+    public static LuggageContent Cached(string contentRoot) => ContentCache.Get(Path.Combine(contentRoot, Name), LuggageContentLoader.Load);
+
+    /// <summary>
     /// Loads the content and builds the scene. Broken content is logged, one error line per bad file, and
     /// <see cref="ContentException"/> is thrown: the game does not start on it.
     /// </summary>
@@ -25,7 +32,7 @@ public static class LuggageScene
         LuggageContent content;
         try
         {
-            content = LuggageContentLoader.Load(ContentFolder(scene.Engine));
+            content = Cached(scene.Engine.ContentRoot);
         }
         catch (ContentException ex)
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Game.Luggage.Content;
 using Platform.Rendering;
@@ -5,14 +6,41 @@ using Platform.UI;
 
 namespace Game.Luggage.Builders;
 
-/// <summary>The flat pictures of the game: an icon per luggage model for the bill, and the landing pop-ups.</summary>
+/// <summary>
+/// The flat pictures of the game: an icon per luggage model for the bill, and the landing pop-ups. Each picture is
+/// painted once per process and shared by every load of the scene after it (painting them on the CPU was most of the
+/// scene's load); the pictures are never changed once painted.
+/// </summary>
 public static class Pictures
 {
     private const int IconSize = 128;
     private const int PopUpSize = 192;
 
+    private static readonly ConcurrentDictionary<object, Lazy<Sprite>> Painted = new();
+
+    /// <summary>Paints, from any thread, what a load of the scene with <paramref name="content"/> shows, so that the load finds them ready.</summary>
+    public static void Prepaint(LuggageContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        Parallel.For(0, content.Templates.Count + PopUpPainters.Length + 2, i =>
+        {
+            int k = i - content.Templates.Count;
+            if (k < 0) Piece(content.Templates[i]);
+            else if (k < PopUpPainters.Length) PopUp(k);
+            else StampRing(k == PopUpPainters.Length ? Palette.Good : Palette.Bad);
+        });
+    }
+
     /// <summary>The bill picture of a template: a front view of its model in its colours.</summary>
     public static Sprite Piece(LuggageTemplateData t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        return Cached(("piece", t.Id, t.Model, t.Color, t.Accent), () => PaintPiece(t));
+    }
+
+    private static Sprite Cached(object key, Func<Sprite> paint) => Painted.GetOrAdd(key, _ => new Lazy<Sprite>(paint)).Value;
+
+    private static Sprite PaintPiece(LuggageTemplateData t)
     {
         var p = new Painter(IconSize, "Icon_" + t.Id);
         var main = t.Color;
@@ -72,11 +100,13 @@ public static class Pictures
     /// </summary>
     public static Sprite[] PopUps()
     {
-        // Painted side by side: each is a separate picture, and together they were a large part of the scene's load.
+        // Painted side by side when not painted yet: each is a separate picture.
         var painted = new Sprite[PopUpPainters.Length];
-        Parallel.For(0, painted.Length, i => painted[i] = Make(PopUpPainters[i]()));
+        Parallel.For(0, painted.Length, i => painted[i] = PopUp(i));
         return painted;
     }
+
+    private static Sprite PopUp(int index) => Cached(("popup", index), () => Make(PopUpPainters[index]()));
 
     private static readonly Func<Painter>[] PopUpPainters =
     [
@@ -105,7 +135,9 @@ public static class Pictures
     }
 
     /// <summary>A stamp ring with a double border, for the cleared and failed stamps.</summary>
-    public static Sprite StampRing(Color color)
+    public static Sprite StampRing(Color color) => Cached(("stamp", color), () => PaintStampRing(color));
+
+    private static Sprite PaintStampRing(Color color)
     {
         var c = new Vector2(128);
         var p = new Painter(256, "Stamp").Ring(c, 118, 10, color).Ring(c, 96, 5, color);

@@ -1,0 +1,31 @@
+using System.Runtime;
+
+namespace App;
+
+/// <summary>
+/// The runtime's multicore just-in-time compiling for a start: each launch records which methods it compiled while
+/// starting a scene, into the data directory's cache, and the next launch of that scene compiles them on another core
+/// ahead of the main thread, from the recording. The first launch only records. A cache that cannot be written
+/// leaves compiling as it is.
+/// </summary>
+internal static class StartupJitProfile
+{
+    /// <summary>The folder under the data directory.</summary>
+    public static readonly string CacheFolder = Path.Combine("cache", "jit");
+
+    /// <summary>Starts recording, and compiling from the last recording of <paramref name="scene"/> when there is one.</summary>
+    public static void Start(string dataDir, string scene)
+    {
+        try
+        {
+            string folder = Path.Combine(dataDir, CacheFolder);
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            // Scene names are the catalog's own (checked before this), so they make plain file names.
+            ProfileOptimization.StartProfile("start-" + scene + ".profile");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
