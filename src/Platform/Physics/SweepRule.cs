@@ -15,8 +15,8 @@ public static class SweepRule
 
     /// <summary>
     /// Discovery passes per step (Jitter2's default). One pass was a third cheaper, as each further pass re-sweeps
-    /// every continuous body whenever a predicted contact exists, but with it boxes stacked on a braking car slid off
-    /// (stage 5 at jittered frame times lost two of nine pieces on the drive), so the load is held with all four.
+    /// every continuous body whenever a predicted contact exists, but with it boxes stacked on a braking stage-5 car slid off:
+    /// over 400 jittered runs of stages 1-5, one pass lost pieces on the drive in 4 runs (up to 8 of 16), four in none.
     /// </summary>
     public const int Passes = 4;
 
