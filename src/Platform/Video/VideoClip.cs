@@ -5,8 +5,9 @@ namespace Platform.Video;
 /// <summary>
 /// A short video: a sequence of frames shown at a fixed rate. Frames carry RGBA pixels (4 bytes a pixel, rows top
 /// first), or no pixels at all for a clip that only counts frames. A clip read from a GIF keeps the file's bytes and
-/// decodes its frames when they are first asked for; <see cref="ReleaseFrames"/> drops them again, so a list of clips
-/// costs the memory of the ones on screen. Immutable in what it shows; any thread.
+/// decodes each frame when it is first asked for, going on from the last one decoded, so a clip played from its start
+/// costs one frame's decoding per frame shown instead of the whole file in one frame; <see cref="ReleaseFrames"/>
+/// drops them again, so a list of clips costs the memory of the ones on screen. Immutable in what it shows; any thread.
 /// </summary>
 public sealed class VideoClip
 {
@@ -18,6 +19,10 @@ public sealed class VideoClip
     private readonly int _maxWidth;
     private readonly int _maxHeight;
     private volatile byte[][] _frames;
+
+    // A clip read from a file: the frames decoded so far, and the decoder that goes on from there.
+    private readonly List<byte[]> _decoded = [];
+    private IEnumerator<AnimatedFrameResult>? _decoder;
 
     /// <summary>A clip of RGBA frames. The arrays are kept, not copied: do not change them afterwards.</summary>
     /// <exception cref="ArgumentException">The name is empty, there are no frames, or a frame is not width × height × 4 bytes.</exception>
@@ -78,8 +83,25 @@ public sealed class VideoClip
     /// <summary>True when the frames carry pixels.</summary>
     public bool HasPixels => _source is not null || _frames.Length > 0;
 
-    /// <summary>True while the frames are decoded and held in memory.</summary>
-    public bool FramesInMemory => _frames.Length > 0;
+    /// <summary>True while any of the frames is decoded and held in memory.</summary>
+    public bool FramesInMemory => FramesDecoded > 0;
+
+    /// <summary>How many frames are held in memory: all of them for a clip made from pixels, else those decoded so far.</summary>
+    public int FramesDecoded
+    {
+        get
+        {
+            if (_source is null)
+            {
+                return _frames.Length;
+            }
+
+            lock (_gate)
+            {
+                return _decoded.Count;
+            }
+        }
+    }
 
     /// <summary>The clip's length in seconds.</summary>
     public double Duration => FrameCount / (double)FrameRate;
@@ -95,22 +117,22 @@ public sealed class VideoClip
             return ReadOnlyMemory<byte>.Empty;
         }
 
-        byte[][] frames = _frames;
-        if (frames.Length == 0)
+        if (_source is null)
         {
-            lock (_gate)
-            {
-                if (_frames.Length == 0)
-                {
-                    // The file decoded once already, so a second pass only fails if memory runs out.
-                    _frames = [.. Decode(new MemoryStream(_source!, writable: false), Name, _maxWidth, _maxHeight, keep: true).Frames];
-                }
-
-                frames = _frames;
-            }
+            return _frames[frame];
         }
 
-        return frames[frame];
+        lock (_gate)
+        {
+            // The file decoded once already, so going on through it only fails if memory runs out.
+            _decoder ??= ImageResult.AnimatedGifFramesFromStream(new MemoryStream(_source, writable: false), ColorComponents.RedGreenBlueAlpha).GetEnumerator();
+            while (_decoded.Count <= frame && _decoder.MoveNext())
+            {
+                _decoded.Add(Keep(_decoder.Current, _maxWidth, _maxHeight));
+            }
+
+            return _decoded[Math.Min(frame, _decoded.Count - 1)];
+        }
     }
 
     /// <summary>Drops the decoded frames of a clip read from a file; they are decoded again when next asked for.</summary>
@@ -120,7 +142,9 @@ public sealed class VideoClip
         {
             lock (_gate)
             {
-                _frames = [];
+                _decoded.Clear();
+                _decoder?.Dispose();
+                _decoder = null;
             }
         }
     }
@@ -169,7 +193,7 @@ public sealed class VideoClip
         stream.CopyTo(copy);
         byte[] bytes = copy.ToArray();
         (maxWidth, maxHeight) = (Math.Max(0, maxWidth), Math.Max(0, maxHeight));
-        var pass = Decode(new MemoryStream(bytes, writable: false), name, maxWidth, maxHeight, keep: false);
+        var pass = Check(new MemoryStream(bytes, writable: false), name, maxWidth, maxHeight);
         float rate = frameRate ?? (float)(1000.0 * pass.Count / pass.Delays);
         return new VideoClip(name, bytes, maxWidth, maxHeight, pass.Width, pass.Height, CheckRate(rate), pass.Count);
     }
@@ -191,10 +215,9 @@ public sealed class VideoClip
         return scale >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
     }
 
-    // One pass over the file: checks every frame and, when asked, keeps each one at its fitted size.
-    private static (List<byte[]> Frames, int Count, long Delays, int Width, int Height) Decode(Stream stream, string name, int maxWidth, int maxHeight, bool keep)
+    // One pass over the file: checks every frame and what its pixels would cost.
+    private static (int Count, long Delays, int Width, int Height) Check(Stream stream, string name, int maxWidth, int maxHeight)
     {
-        var frames = new List<byte[]>();
         long delays = 0;
         int count = 0, width = 0, height = 0;
         try
@@ -204,12 +227,6 @@ public sealed class VideoClip
                 (width, height) = FitSize(frame.Width, frame.Height, maxWidth, maxHeight);
                 count++;
                 CheckSize(4L * width * height * count, name);
-                if (keep)
-                {
-                    // The decoder draws every frame onto one canvas: keep a copy.
-                    frames.Add(width == frame.Width && height == frame.Height ? (byte[])frame.Data.Clone() : Shrink(frame.Data, frame.Width, frame.Height, width, height));
-                }
-
                 delays += frame.DelayInMs < 20 ? 100 : frame.DelayInMs;
             }
         }
@@ -218,7 +235,14 @@ public sealed class VideoClip
             throw new InvalidDataException($"\"{name}\" is not a GIF that can be decoded: {ex.Message}", ex);
         }
 
-        return count == 0 ? throw new InvalidDataException($"\"{name}\" holds no GIF frames.") : (frames, count, delays, width, height);
+        return count == 0 ? throw new InvalidDataException($"\"{name}\" holds no GIF frames.") : (count, delays, width, height);
+    }
+
+    // The decoder draws every frame onto one canvas: keep a copy, at its fitted size.
+    private static byte[] Keep(AnimatedFrameResult frame, int maxWidth, int maxHeight)
+    {
+        (int width, int height) = FitSize(frame.Width, frame.Height, maxWidth, maxHeight);
+        return width == frame.Width && height == frame.Height ? (byte[])frame.Data.Clone() : Shrink(frame.Data, frame.Width, frame.Height, width, height);
     }
 
     // Box filter: each kept pixel is the mean of the source pixels it covers.

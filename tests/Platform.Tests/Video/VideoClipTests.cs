@@ -43,6 +43,25 @@ public class VideoClipTests
     }
 
     [Fact]
+    public void FromGif_DecodesAFrameOnlyWhenPlayReachesIt_InAnyOrderTheSamePixels()
+    {
+        byte[] gif = TinyGif.Encode(2, 1, Palette, delayCs: 10, [1, 1], [2, 3], [3, 0], [0, 2]);
+        VideoClip whole = VideoClip.FromGif(new MemoryStream(gif), "whole");
+        byte[][] expected = [.. Enumerable.Range(0, 4).Select(i => whole.Pixels(i).ToArray())];
+
+        VideoClip clip = VideoClip.FromGif(new MemoryStream(gif), "played");
+        Assert.Equal(0, clip.FramesDecoded);
+        Assert.Equal(expected[0], clip.Pixels(0).ToArray());
+        Assert.Equal(1, clip.FramesDecoded);
+        Assert.Equal(expected[2], clip.Pixels(2).ToArray());
+        Assert.Equal(3, clip.FramesDecoded);
+        Assert.Equal(expected[1], clip.Pixels(1).ToArray());
+        clip.ReleaseFrames();
+        Assert.Equal(expected[3], clip.Pixels(3).ToArray());
+        Assert.Equal(expected[0], clip.Pixels(0).ToArray());
+    }
+
+    [Fact]
     public void FromGif_TinyDelays_CountAsATenthOfASecond_AndTheRateCanBeGiven()
     {
         byte[] gif = TinyGif.Encode(1, 1, Palette, delayCs: 0, [1], [2]);
