@@ -97,7 +97,8 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
 
     private void Sign(SceneObject block, Ending_Block owner)
     {
-        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.06f, 1.5f, 6), Palette.WoodDark, new(1.35f, 0.75f, 0.3f));
+        // Behind the plate, not beside it: beside it, the board stood past the screen's right edge.
+        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.06f, 1.5f, 6), Palette.WoodDark, new(0.35f, 0.75f, 1.15f));
         var board = kit.Part("Board", post, MeshFactory.RoundedBox(new Vector3(1.1f, 0.75f, 0.08f), 0.12f, 2), Palette.Cream, new(0f, 0.8f, 0f), new(FoodCamera.PitchDegrees, 0f, 0f));
         var holder = kit.Empty("SignText", board, new Vector3(0f, 0f, -0.06f), scale: new Vector3(0.01f));
         var canvas = holder.AddComponent<Canvas>();
