@@ -15,7 +15,7 @@ internal sealed class MediationDebuggerView
     {
         _canvas = AdUi.Canvas(scene, root, "MediationDebugger", SortOrder);
         SceneObject canvas = _canvas.SceneObject;
-        RectTransform panel = AdUi.Rect(scene, canvas, "Panel", new Vector2(0.5f, 1f), new Vector2(1040, 1500), new Vector2(0, -20));
+        RectTransform panel = AdUi.Rect(scene, canvas, "Panel", new Vector2(0.5f, 1f), new Vector2(1040, 1500), new Vector2(0, -TitleBand.Height));
         AdUi.Panel(panel, AdUi.Ink, 28).DropShadow = 18;
         AdUi.Label(
             AdUi.Rect(scene, panel.SceneObject, "Title", new Vector2(0f, 1f), new Vector2(860, 90), new Vector2(36, -24)),

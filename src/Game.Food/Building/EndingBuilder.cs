@@ -97,7 +97,8 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
 
     private void Sign(SceneObject block, Ending_Block owner)
     {
-        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.06f, 1.5f, 6), Palette.WoodDark, new(1.35f, 0.75f, 0.3f));
+        // Behind the plate, not beside it: beside it, the board stood past the screen's right edge.
+        var post = kit.Part("Post", block, MeshFactory.Cylinder(0.06f, 1.5f, 6), Palette.WoodDark, new(0.35f, 0.75f, 1.15f));
         var board = kit.Part("Board", post, MeshFactory.RoundedBox(new Vector3(1.1f, 0.75f, 0.08f), 0.12f, 2), Palette.Cream, new(0f, 0.8f, 0f), new(FoodCamera.PitchDegrees, 0f, 0f));
         var holder = kit.Empty("SignText", board, new Vector3(0f, 0f, -0.06f), scale: new Vector3(0.01f));
         var canvas = holder.AddComponent<Canvas>();
@@ -163,7 +164,9 @@ internal sealed class EndingBuilder(ModelKit kit, AudioClip blockClip, Material 
 
     private Transform[] Pile(SceneObject root)
     {
-        kit.Part("Pile Ground", root, MeshFactory.Plane(60f, 2), cloth, new Vector3(-72f, 0f, 140f));
+        // Wide enough to meet the field's ground (and on its checker grid): the view glides from the field to the pile
+        // over it, never over the bare backdrop.
+        kit.Part("Pile Ground", root, MeshFactory.Plane(120f, 4), cloth, new Vector3(-60f, 0f, 145f));
         // Where the unloaded food goes: a wide wooden tray under the pile, with a rim to read as a destination.
         // Sized to the first columns, which is what the view shows; a very large pile runs on over the cloth.
         kit.Part("Pile Tray", root, MeshFactory.RoundedBox(new Vector3(6.4f, 0.1f, 2.6f), 0.05f, 1), Palette.Wood, new Vector3(-77.9f, 0.04f, 139.9f));

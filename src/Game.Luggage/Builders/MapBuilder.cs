@@ -25,6 +25,7 @@ public static class MapBuilder
         Parts.Draw(shutter, Enlarged(WorldModels.Shutter(h)), materials.Model);
         Parts.Draw(house, Enlarged(WorldModels.House(h)), materials.Model);
         Parts.Draw(Parts.Child(scene, house, "GlassRoof", Vector3.Zero), Enlarged(WorldModels.GlassRoof(h)), materials.RoofGlass);
+        Parts.Draw(Parts.Child(scene, house, HouseFrontName, Vector3.Zero), Enlarged(WorldModels.HouseFront(h)), materials.Model);
         HouseWalls(scene, house, h);
 
         Mark(scene, root, "CameraStart", map.CameraStart, materials);
@@ -70,6 +71,9 @@ public static class MapBuilder
         Parts.Box(g, Vector3.Zero, box.Size);
         Parts.Draw(g, new ModelBuilder().Box(box.Size, Vector3.Zero, color).Build(name), materials.Model);
     }
+
+    /// <summary>Name of the house's child holding its front over the door.</summary>
+    public const string HouseFrontName = "Front";
 
     /// <summary>Rest size of the house.</summary>
     public const float HouseRestScale = 0.667f;

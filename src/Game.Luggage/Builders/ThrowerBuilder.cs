@@ -19,7 +19,8 @@ public static class ThrowerBuilder
         obj.Transform.Position = layout.Player;
         var figure = new ModelBuilder();
         CarModels.Porter(figure, Vector3.Zero, Color.FromHex("#D9732B"), armsUp: false);
-        Parts.Draw(Parts.Child(scene, obj, "Porter", new Vector3(0.9f, 0, 0), new Vector3(0, -20, 0)), figure.Build("Porter"), materials.Model);
+        // Beside the stand's back leg: further forward, the ready screen's START button (lifted by the banner) hid him.
+        Parts.Draw(Parts.Child(scene, obj, "Porter", new Vector3(1.2f, 0, 0.9f), new Vector3(0, -20, 0)), figure.Build("Porter"), materials.Model);
         var line = obj.AddComponent<LineRenderer>();
         line.Width = 0.14f;
         line.Color = Color.FromHex("#FF7A45");

@@ -21,7 +21,6 @@ public static class WorldModels
         float side = (w - dw) / 2f;
         b.Box(new Vector3(side, height, t), new Vector3(-(dw / 2f) - (side / 2f), height / 2f, front), wall);
         b.Box(new Vector3(side, height, t), new Vector3((dw / 2f) + (side / 2f), height / 2f, front), wall);
-        b.Box(new Vector3(dw, height - dh, t), new Vector3(0, dh + ((height - dh) / 2f), front), wall);
         b.Box(new Vector3(t, height, d), new Vector3(-w / 2f, height / 2f, 0), Palette.Darker(wall, 0.08f));
         b.Box(new Vector3(t, height, d), new Vector3(w / 2f, height / 2f, 0), Palette.Darker(wall, 0.08f));
         b.Box(new Vector3(w, height, t), new Vector3(0, height / 2f, back), Palette.Darker(wall, 0.04f));
@@ -34,12 +33,9 @@ public static class WorldModels
                 b.Box(new Vector3(5.2f, 0.03f, 5.2f), new Vector3(cell.X, 0.045f, cell.Z), (row + col) % 2 == 0 ? Color.FromHex("#E9D3AE") : Color.FromHex("#DDBF93"));
             }
         b.Box(new Vector3(dw - 1f, 0.03f, 12f), new Vector3(0, 0.04f, (d / 2f) - 7f), Color.FromHex("#A57C52"));
-        // Door frame, windows and a sign board.
-        b.Box(new Vector3(dw + 0.6f, 0.35f, t + 0.15f), new Vector3(0, dh + 0.17f, front), trim);
+        // Door posts and windows (the lintel and sign are on the front).
         foreach (float x in new[] { -(dw / 2f) - 0.15f, (dw / 2f) + 0.15f })
             b.Box(new Vector3(0.3f, dh, t + 0.15f), new Vector3(x, dh / 2f, front), trim);
-        b.Box(new Vector3(dw * 0.55f, 1.1f, 0.15f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, front - 0.25f), Palette.Gold);
-        b.Box(new Vector3(dw * 0.5f, 0.8f, 0.16f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, front - 0.27f), Palette.Darker(h.RoofColor, 0.1f));
         foreach (float x in new[] { -(w / 2f) + (side / 2f), (w / 2f) - (side / 2f) })
         {
             b.Box(new Vector3(side * 0.55f, 1.4f, 0.1f), new Vector3(x, height * 0.55f, front - 0.22f), Palette.Glass);
@@ -48,14 +44,31 @@ public static class WorldModels
         }
         // The roof frame: eaves in the roof colour, slim white glazing bars.
         var (half, rise, angle) = RoofShape(h);
-        b.Box(new Vector3(w + 0.8f, 0.35f, 0.6f), new Vector3(0, height, front), h.RoofColor);
         b.Box(new Vector3(w + 0.8f, 0.35f, 0.6f), new Vector3(0, height, back), h.RoofColor);
         b.Box(new Vector3(0.6f, 0.35f, d + 0.6f), new Vector3(-w / 2f, height, 0), h.RoofColor);
         b.Box(new Vector3(0.6f, 0.35f, d + 0.6f), new Vector3(w / 2f, height, 0), h.RoofColor);
         _ = (half, angle);
-        b.Add(Gable(w / 2f, rise), wall, new Vector3(0, height, front));
         b.Add(Gable(w / 2f, rise), wall, new Vector3(0, height, back));
         return b.Build("House");
+    }
+
+    /// <summary>
+    /// The house's front over the door: lintel, door-frame top, sign board, front eave and gable, apart from the rest
+    /// so the ending view can fade it out as the camera passes over it.
+    /// </summary>
+    public static Mesh HouseFront(HouseData h)
+    {
+        var b = new ModelBuilder();
+        var s = h.Size;
+        float w = s.X, height = s.Y, dw = h.DoorWidth, dh = h.DoorHeight, t = 0.4f, front = -s.Z / 2f;
+        var wall = h.Color;
+        b.Box(new Vector3(dw, height - dh, t), new Vector3(0, dh + ((height - dh) / 2f), front), wall);
+        b.Box(new Vector3(dw + 0.6f, 0.35f, t + 0.15f), new Vector3(0, dh + 0.17f, front), Palette.Lighter(wall, 0.35f));
+        b.Box(new Vector3(dw * 0.55f, 1.1f, 0.15f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, front - 0.25f), Palette.Gold);
+        b.Box(new Vector3(dw * 0.5f, 0.8f, 0.16f), new Vector3(0, dh + ((height - dh) / 2f) + 0.1f, front - 0.27f), Palette.Darker(h.RoofColor, 0.1f));
+        b.Box(new Vector3(w + 0.8f, 0.35f, 0.6f), new Vector3(0, height, front), h.RoofColor);
+        b.Add(Gable(w / 2f, RoofShape(h).Rise), wall, new Vector3(0, height, front));
+        return b.Build("HouseFront");
     }
 
     /// <summary>The glass panes of the roof (drawn see-through, so the endings inside can be watched from above).</summary>

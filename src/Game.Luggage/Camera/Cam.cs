@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Luggage.Builders;
 using Platform;
+using Platform.Rendering;
 
 namespace Game.Luggage;
 
@@ -43,6 +45,16 @@ public sealed class Cam : Behaviour
     /// <summary>Height over the followed car's origin that the ending view looks at.</summary>
     public float Ending_Lift = 1.5f;
 
+    /// <summary>Distance from the house's front under which the ending view sees it fully faded out.</summary>
+    public float Front_FadeNear = 5f;
+
+    /// <summary>Distance from the house's front over which the ending view sees it fully drawn.</summary>
+    public float Front_FadeFar = 11f;
+
+    private Transform? _house;
+    private MeshRenderer? _front;
+    private Bounds _frontBox;
+
     /// <summary>The controller.</summary>
     public GameManager? _gm;
 
@@ -80,6 +92,7 @@ public sealed class Cam : Behaviour
         var t = Transform;
         float move = CamMath.Fraction(dt, Moving_Speed);
         float turn = CamMath.Fraction(dt, Rot_Speed);
+        bool ending = false;
         switch (state)
         {
             case GameManager.State.Ready or GameManager.State.Wait when _gm!.Map_StartPos_Trans is { } start:
@@ -101,7 +114,43 @@ public sealed class Cam : Behaviour
                     : end.Position;
                 t.Position = CamMath.Approach(t.Position, position, move);
                 t.Rotation = CamMath.Approach(t.Rotation, end.Rotation, turn);
+                ending = true;
                 break;
         }
+        FadeFront(ending);
+    }
+
+    /// <summary>
+    /// The glide to the ending view passes just over the house's front: fade the front (sign, lintel, gable) out as
+    /// the camera nears it, so the screen never fills with one flat wall colour; drawn fully again in every other phase.
+    /// </summary>
+    private void FadeFront(bool ending)
+    {
+        var house = _gm?.Map_House;
+        if (house != _house)
+        {
+            SetFront(1f);
+            _house = house;
+            _front = house?.Find(MapBuilder.HouseFrontName)?.SceneObject.GetComponent<MeshRenderer>();
+            // Its box at rest, before any ending pulses the house.
+            if (_front is not null) _frontBox = _front.Bounds;
+        }
+        if (_front is null) return;
+        float alpha = 1f;
+        if (ending)
+        {
+            var p = Transform.Position;
+            float d = Vector3.Distance(p, Vector3.Clamp(p, _frontBox.Min, _frontBox.Max));
+            alpha = Math.Clamp((d - Front_FadeNear) / (Front_FadeFar - Front_FadeNear), 0f, 1f);
+        }
+        SetFront(alpha);
+    }
+
+    private void SetFront(float alpha)
+    {
+        if (_front is null) return;
+        _front.Enabled = alpha > 0.01f;
+        var material = _front.Material;
+        if (material.Color.A != alpha) material.Color = material.Color.WithAlpha(alpha);
     }
 }

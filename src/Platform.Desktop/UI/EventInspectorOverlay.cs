@@ -47,8 +47,8 @@ public sealed class EventInspectorOverlay : IOverlay
     /// <summary>Most entries listed (default 60); the panel also stops where it is full.</summary>
     public int MaxEntries { get; set; } = 60;
 
-    /// <summary>The panel in logical 2D coordinates (y down): the screen's upper 60 %, inside a margin.</summary>
-    public static Rectangle Panel => new(Margin, Margin, Platform.Rendering.Screen.Width - (2 * Margin), (Platform.Rendering.Screen.Height * 0.6f) - Margin);
+    /// <summary>The panel in logical 2D coordinates (y down): the screen's upper 60 %, inside a margin and below the title band.</summary>
+    public static Rectangle Panel => new(Margin, TitleBand.Height, Platform.Rendering.Screen.Width - (2 * Margin), (Platform.Rendering.Screen.Height * 0.6f) - Margin);
 
     /// <inheritdoc />
     public void Draw(Scene scene)

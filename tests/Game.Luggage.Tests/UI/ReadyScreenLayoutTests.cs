@@ -5,8 +5,8 @@ using Platform.UI;
 namespace Game.Luggage.Tests;
 
 /// <summary>
-/// The ready screen's buttons against what the play camera shows of the queue: neither START nor SHOP may cover a
-/// waiting piece or its counter, on any stage, with or without the banner's band lifting the buttons.
+/// The ready screen's buttons against what the play camera shows of the queue and the porter: neither START nor SHOP
+/// may cover a waiting piece, its counter or the porter, on any stage, with or without the banner's band lifting the buttons.
 /// </summary>
 public sealed class ReadyScreenLayoutTests
 {
@@ -51,7 +51,7 @@ public sealed class ReadyScreenLayoutTests
     [Theory]
     [InlineData(0f)]
     [InlineData(150f)]
-    public void StartAndShop_CoverNoWaitingPieceNorItsCounter_OnAnyStage(float band)
+    public void StartAndShop_CoverNoWaitingPieceNorItsCounterNorThePorter_OnAnyStage(float band)
     {
         var run = new LuggageRun();
         UiSystem.Of(run.Engine).BottomBand = band;
@@ -75,6 +75,9 @@ public sealed class ReadyScreenLayoutTests
                     queue.Add(("counter", ScreenBox(panel.SceneObject.GetComponent<RectTransform>()!)));
             }
             Assert.NotEmpty(queue);
+            // The porter under the stand, who throws the pieces.
+            var porter = run.Player.Transform.Find("Porter")!.SceneObject.GetComponent<MeshRenderer>()!;
+            queue.Add(("porter", ScreenBox(camera, porter.Bounds)));
 
             foreach (var button in buttons)
             {
