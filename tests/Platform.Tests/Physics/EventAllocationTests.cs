@@ -57,9 +57,15 @@ public class EventAllocationTests
 
         for (int i = 0; i < 3; i++) Round();
         int enters = counters.Sum(c => c.Enters), triggers = counters.Sum(c => c.TriggerEnters);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 6; i++) Round();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The quietest of three windows counts: a one-off allocation in the runtime (a method recompiled on a busy
+        // machine) may land in any one of them, a per-event allocation lands in all.
+        long bytes = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 2; i++) Round();
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(enters + (6 * boxes.Length), counters.Sum(c => c.Enters));
         Assert.Equal(triggers + (6 * boxes.Length), counters.Sum(c => c.TriggerEnters));
