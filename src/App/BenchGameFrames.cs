@@ -69,11 +69,11 @@ internal static class BenchGameFrames
         long begin = Stopwatch.GetTimestamp();
         for (int i = 0; i < Measured; i++)
         {
-            double c = BenchThreadClock.Milliseconds();
+            double c = ThreadCpuClock.Milliseconds();
             long t = Stopwatch.GetTimestamp();
             window.RunFrame();
             wall[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            cpu[i] = BenchThreadClock.Milliseconds() - c;
+            cpu[i] = ThreadCpuClock.Milliseconds() - c;
         }
         double seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
         driver = (BenchDriverThreads.Milliseconds() - driver) / Measured;

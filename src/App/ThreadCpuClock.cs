@@ -4,23 +4,24 @@ namespace App;
 
 /// <summary>
 /// The calling thread's own CPU time (Linux), which a loaded machine's waits for a core do not inflate: a frame's
-/// share of it is the work the frame did (just-in-time compiling included). 0 where the clock is missing.
+/// share of it is the work the frame did (just-in-time compiling included), apart from a software GL driver's own
+/// threads. NaN where the clock is missing (not Linux), so a figure made from it reads as none rather than as zero.
 /// </summary>
 internal static class ThreadCpuClock
 {
     private const int ThreadCpuTimeId = 3; // CLOCK_THREAD_CPUTIME_ID
 
-    /// <summary>Milliseconds of CPU the calling thread has used.</summary>
+    /// <summary>Milliseconds of CPU the calling thread has used, or NaN.</summary>
     public static double Milliseconds()
     {
-        if (!OperatingSystem.IsLinux()) return 0;
+        if (!OperatingSystem.IsLinux()) return double.NaN;
         try
         {
-            return ClockGetTime(ThreadCpuTimeId, out var t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : 0;
+            return ClockGetTime(ThreadCpuTimeId, out var t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : double.NaN;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return 0;
+            return double.NaN;
         }
     }
 
