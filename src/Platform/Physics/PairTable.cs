@@ -5,15 +5,15 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Starts a Jitter2 world with a small table of potential pairs. Jitter2 makes the table 16,384 slots and scans every
-/// slot each step whatever the world holds (some 15 µs a step, most of a small scene's physics); a scene holds a few
-/// dozen pairs. Jitter2 sizes its table from the array it holds, so a smaller starting array works as is: when the
+/// slot each step whatever the world holds (some 15 µs a step, most of a small scene's physics); a food stage holds
+/// 2 to 60 pairs. Jitter2 sizes its table from the array it holds, so a smaller starting array works as is: when the
 /// pairs outgrow half of it, the library grows it to its own default and keeps it from then on. Jitter2 offers no
 /// setting for this; where its internals are not as expected the world keeps its default table.
 /// </summary>
 public static class PairTable
 {
     /// <summary>Slots a world starts with: room for <see cref="Slots"/> / 2 potential pairs before it grows.</summary>
-    public const int Slots = 1024;
+    public const int Slots = 512;
 
     private static readonly FieldInfo? PairsField =
         typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
