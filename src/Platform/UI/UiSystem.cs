@@ -64,7 +64,7 @@ public sealed class UiSystem
         OrderCanvases(scene);
         foreach (Canvas canvas in _ordered)
         {
-            canvas.DriveRoot();
+            canvas.DriveRoot(knownRoot: true);
             RectTransform root = canvas.RectTransform;
             Visit(canvas, root.Transform, Vector2.Zero, new Vector2(0.5f), 1f, true);
         }
@@ -147,7 +147,8 @@ public sealed class UiSystem
         if (rect is not null)
         {
             if (!ReferenceEquals(obj, canvas.SceneObject)) rect.Follow(parentSize, parentPivot);
-            Canvas? root = ownCanvas is not null && ownCanvas.IsRootCanvas ? ownCanvas : null;
+            // Only the object of the canvas being laid out is a canvas root: everything below has that canvas above it.
+            Canvas? root = ReferenceEquals(obj, canvas.SceneObject) ? ownCanvas : null;
             size = rect.SizeIn(parentSize, root);
             pivot = rect.PivotAs(root);
         }
