@@ -41,6 +41,9 @@ public sealed class SceneObject
     /// <summary>Components in order.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components in order, destroyed ones included, for passes that look at each of them once; not kept past a change.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_components);
+
     /// <summary>The object's own active flag (default true).</summary>
     public bool ActiveSelf => _activeSelf;
 

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = _gravity,
         };
         SweepRule.Configure(_world);
+        PairTable.Shrink(_world);
         Contacts = new ContactTracker(this);
         Events = new EventDispatcher(scene.Engine.Log, Contacts);
         Registry = new PhysicsRegistry(this, new ShapeBuilder(this), _triggers = new TriggerTracker(this));

@@ -10,6 +10,7 @@ public sealed class Texture
     private readonly byte[] _pixels;
     private TextureFilter _filter;
     private TextureWrap _wrap;
+    private ITexturePainter? _painter;
 
     /// <summary>Creates a texture filled with <paramref name="fill"/> (default opaque white).</summary>
     /// <exception cref="ArgumentOutOfRangeException">A side is not positive or the image is larger than 8192 × 8192.</exception>
@@ -36,8 +37,18 @@ public sealed class Texture
     /// <summary>Incremented on every change of pixels or sampling.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The pixels as R, G, B, A bytes, bottom row first. Call <see cref="MarkChanged"/> after writing into it.</summary>
-    public Span<byte> Pixels => _pixels;
+    /// <summary>
+    /// The pixels as R, G, B, A bytes, bottom row first, with a painting left by <see cref="PaintWhenRead"/> done
+    /// first. Call <see cref="MarkChanged"/> after writing into it.
+    /// </summary>
+    public Span<byte> Pixels
+    {
+        get
+        {
+            PaintPending();
+            return _pixels;
+        }
+    }
 
     /// <summary>Sampling between pixels (default <see cref="TextureFilter.Bilinear"/>).</summary>
     public TextureFilter Filter
@@ -56,11 +67,24 @@ public sealed class Texture
     /// <summary>Tells the renderer that <see cref="Pixels"/> was written directly.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// Marks the texture changed and leaves <paramref name="painter"/> to paint it when its pixels are next read (by the
+    /// renderer, or anyone else), so pictures that change every frame cost nothing while nothing draws them. A later
+    /// call replaces the painting left before; writing every pixel (<see cref="Fill"/>) drops it.
+    /// </summary>
+    public void PaintWhenRead(ITexturePainter painter)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        _painter = painter;
+        Version++;
+    }
+
     /// <summary>The colour of pixel (<paramref name="x"/>, <paramref name="y"/>), y counted from the bottom.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The pixel is outside the image.</exception>
     public Color GetPixel(int x, int y)
     {
         int i = Offset(x, y);
+        PaintPending();
         return Color.FromRgba(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
@@ -68,13 +92,16 @@ public sealed class Texture
     /// <exception cref="ArgumentOutOfRangeException">The pixel is outside the image.</exception>
     public void SetPixel(int x, int y, Color color)
     {
-        Write(Offset(x, y), color);
+        int i = Offset(x, y);
+        PaintPending();
+        Write(i, color);
         Version++;
     }
 
     /// <summary>Sets every pixel to <paramref name="color"/>.</summary>
     public void Fill(Color color)
     {
+        _painter = null;
         for (int i = 0; i < _pixels.Length; i += 4) Write(i, color);
         Version++;
     }
@@ -109,6 +136,15 @@ public sealed class Texture
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++) texture.Write(texture.Offset(x, y), colorAt(x, y));
         return texture;
+    }
+
+    private void PaintPending()
+    {
+        if (_painter is { } painter)
+        {
+            _painter = null;
+            painter.Paint(_pixels);
+        }
     }
 
     private void Write(int offset, Color color)

@@ -54,11 +54,22 @@ public sealed class Canvas : Component
         {
             for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
             {
-                if (t.SceneObject.GetComponent<Canvas>() is not null) return false;
+                if (HasCanvas(t.SceneObject)) return false;
             }
 
             return true;
         }
+    }
+
+    // GetComponent<Canvas>() is not null, without the generic lookup: the UI asks this of every canvas every frame.
+    private static bool HasCanvas(SceneObject obj)
+    {
+        foreach (Component c in obj.ComponentSpan)
+        {
+            if (c is Canvas && !c.IsDestroyed) return true;
+        }
+
+        return false;
     }
 
     /// <summary>The camera a world canvas is seen through now, or null when there is none.</summary>
@@ -84,9 +95,9 @@ public sealed class Canvas : Component
         RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? new Vector2(Screen.Width, Screen.Height - Band) / ScaleFactor : sizeDelta;
 
     /// <summary>Places a root screen canvas over the screen above the band: centred, unrotated, scaled by <see cref="ScaleFactor"/>.</summary>
-    internal void DriveRoot()
+    internal void DriveRoot(bool knownRoot = false)
     {
-        if (RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !IsRootCanvas) return;
+        if (RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !(knownRoot || IsRootCanvas)) return;
         float band = Band;
         var center = new Vector3(Screen.Width * 0.5f, band + ((Screen.Height - band) * 0.5f), 0f);
         float scale = ScaleFactor;

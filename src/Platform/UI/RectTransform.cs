@@ -197,17 +197,20 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The pivot in effect: a screen canvas's root always pivots on its centre.</summary>
-    internal Vector2 EffectivePivot => IsCanvasRoot(out Canvas? canvas) && canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? new Vector2(0.5f) : _pivot;
+    internal Vector2 EffectivePivot => PivotAs(IsCanvasRoot(out Canvas? canvas) ? canvas : null);
+
+    /// <summary><see cref="EffectivePivot"/> for a caller that knows the root canvas on this object (null: not a canvas root).</summary>
+    internal Vector2 PivotAs(Canvas? rootCanvas) => rootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay } ? new Vector2(0.5f) : _pivot;
 
     /// <summary>Incremented when the size, anchors or pivot change; layout groups compare it.</summary>
     internal int LayoutVersion { get; private set; }
 
     /// <summary>The size inside a parent of <paramref name="parentSize"/> (canvas roots ignore the parent).</summary>
-    internal Vector2 SizeIn(Vector2 parentSize)
-    {
-        if (IsCanvasRoot(out Canvas? canvas)) return canvas!.RootSize(_sizeDelta);
-        return ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
-    }
+    internal Vector2 SizeIn(Vector2 parentSize) => SizeIn(parentSize, IsCanvasRoot(out Canvas? canvas) ? canvas : null);
+
+    /// <summary><see cref="SizeIn(Vector2)"/> for a caller that knows the root canvas on this object (null: not a canvas root).</summary>
+    internal Vector2 SizeIn(Vector2 parentSize, Canvas? rootCanvas) =>
+        rootCanvas is not null ? rootCanvas.RootSize(_sizeDelta) : ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
 
     /// <summary>
     /// Keeps the anchored position when the parent's rectangle (given) moved the anchor point since the last look:

@@ -64,7 +64,7 @@ public sealed class UiSystem
         OrderCanvases(scene);
         foreach (Canvas canvas in _ordered)
         {
-            canvas.DriveRoot();
+            canvas.DriveRoot(knownRoot: true);
             RectTransform root = canvas.RectTransform;
             Visit(canvas, root.Transform, Vector2.Zero, new Vector2(0.5f), 1f, true);
         }
@@ -125,29 +125,47 @@ public sealed class UiSystem
         SceneObject obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
 
+        // One look at the components for what the pass needs of them (the first live one of each kind, as
+        // GetComponent gives): the pass visits every UI object every frame.
+        RectTransform? rect = null;
+        CanvasGroup? group = null;
+        VerticalLayoutGroup? layout = null;
+        Canvas? ownCanvas = null;
+        foreach (Component c in obj.ComponentSpan)
+        {
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case CanvasGroup g: group ??= g; break;
+                case VerticalLayoutGroup l: layout ??= l; break;
+                case Canvas k: ownCanvas ??= k; break;
+            }
+        }
+
         Vector2 size = parentSize, pivot = parentPivot;
-        RectTransform? rect = obj.GetComponent<RectTransform>();
         if (rect is not null)
         {
             if (!ReferenceEquals(obj, canvas.SceneObject)) rect.Follow(parentSize, parentPivot);
-            size = rect.SizeIn(parentSize);
-            pivot = rect.EffectivePivot;
+            // Only the object of the canvas being laid out is a canvas root: everything below has that canvas above it.
+            Canvas? root = ReferenceEquals(obj, canvas.SceneObject) ? ownCanvas : null;
+            size = rect.SizeIn(parentSize, root);
+            pivot = rect.PivotAs(root);
         }
 
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        if (group is { IsActiveAndEnabled: true })
         {
             alpha *= group.Alpha;
             catches &= group.BlocksRaycasts;
         }
 
-        if (rect is not null && obj.GetComponent<VerticalLayoutGroup>() is { IsActiveAndEnabled: true } layout) layout.LayoutIfNeeded(size);
+        if (rect is not null && layout is { IsActiveAndEnabled: true }) layout.LayoutIfNeeded(size);
 
         if (rect is not null)
         {
-            IReadOnlyList<Component> components = obj.Components;
-            for (int i = 0; i < components.Count; i++)
+            foreach (Component c in obj.ComponentSpan)
             {
-                if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) AddItem(canvas, graphic, t, size, pivot, alpha, catches);
+                if (c is Graphic { IsActiveAndEnabled: true } graphic) AddItem(canvas, graphic, t, size, pivot, alpha, catches);
             }
         }
 

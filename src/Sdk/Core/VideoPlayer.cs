@@ -7,13 +7,15 @@ namespace Velmora;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/> on a UI image: each frame it moves the clip on by the unscaled frame time and
-/// paints the current frame into a texture the image shows. Clips loop by default. A clip it moves away from drops its
+/// leaves the current frame to be painted into the texture the image shows when that texture is read, so a frame
+/// nothing draws (a headless run) is never decoded. Clips loop by default. A clip it moves away from drops its
 /// decoded frames, so only the clip on screen holds memory. Main thread.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
     [NotCloned] private VideoPlayerModel? _model;
     [NotCloned] private Texture? _texture;
+    [NotCloned] private FramePainter? _painter;
     [NotCloned] private VideoClip? _paintedClip;
     private int _paintedFrame = -1;
 
@@ -70,27 +72,44 @@ public sealed class VideoPlayer : Behaviour
             _paintedClip.ReleaseFrames();
         }
 
-        if (_texture is null || _texture.Width != clip.Width || _texture.Height != clip.Height)
+        if (_texture is null || _painter is null || _texture.Width != clip.Width || _texture.Height != clip.Height)
         {
             _texture = new Texture(clip.Width, clip.Height, name: "Video");
+            _painter = new FramePainter();
         }
 
-        // Clip rows run top first, texture rows bottom first.
         int frame = Model.CurrentFrame;
-        ReadOnlySpan<byte> pixels = clip.Pixels(frame).Span;
-        int row = clip.Width * 4;
-        Span<byte> target = _texture.Pixels;
-        for (int y = 0; y < clip.Height; y++)
-        {
-            pixels.Slice(y * row, row).CopyTo(target.Slice((clip.Height - 1 - y) * row, row));
-        }
-
-        _texture.MarkChanged();
+        (_painter.Clip, _painter.Frame) = (clip, frame);
+        _texture.PaintWhenRead(_painter);
         if (image.Sprite?.Texture != _texture)
         {
             image.Sprite = new Sprite(_texture, name: clip.Name);
         }
 
         (_paintedClip, _paintedFrame) = (clip, frame);
+    }
+
+    // One per texture, so a painting left on a texture of another size never meets a clip it does not fit.
+    private sealed class FramePainter : ITexturePainter
+    {
+        public VideoClip? Clip { get; set; }
+
+        public int Frame { get; set; }
+
+        public void Paint(Span<byte> pixels)
+        {
+            if (Clip is not { } clip)
+            {
+                return;
+            }
+
+            // Clip rows run top first, texture rows bottom first.
+            ReadOnlySpan<byte> source = clip.Pixels(Frame).Span;
+            int row = clip.Width * 4;
+            for (int y = 0; y < clip.Height; y++)
+            {
+                source.Slice(y * row, row).CopyTo(pixels.Slice((clip.Height - 1 - y) * row, row));
+            }
+        }
     }
 }

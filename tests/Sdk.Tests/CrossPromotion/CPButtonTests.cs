@@ -141,6 +141,10 @@ public sealed class CPButtonTests
         }
 
         Assert.NotEqual(clipOnScreen, widget._vp.Clip);
+
+        // A frame is decoded when something draws it (the renderer reads the texture), not before.
+        Assert.DoesNotContain(list.list, e => e.videoClip!.FramesInMemory);
+        _ = widget._vp.GetComponent<Image>()!.Sprite!.Texture.GetPixel(0, 0);
         Assert.Equal([widget._vp.Clip!], list.list.Select(e => e.videoClip!).Where(c => c.FramesInMemory));
     }
 

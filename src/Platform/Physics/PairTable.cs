@@ -1,0 +1,36 @@
+using System.Reflection;
+using Jitter2;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Starts a Jitter2 world with a small table of potential pairs. Jitter2 makes the table 16,384 slots and scans every
+/// slot each step whatever the world holds (some 15 µs a step, most of a small scene's physics); a food stage holds
+/// 2 to 60 pairs. Jitter2 sizes its table from the array it holds, so a smaller starting array works as is: when the
+/// pairs outgrow half of it, the library grows it to its own default and keeps it from then on. Jitter2 offers no
+/// setting for this; where its internals are not as expected the world keeps its default table.
+/// </summary>
+public static class PairTable
+{
+    /// <summary>Slots a world starts with: room for <see cref="Slots"/> / 2 potential pairs before it grows.</summary>
+    public const int Slots = 512;
+
+    private static readonly FieldInfo? PairsField =
+        typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? SlotsField = PairsField?.FieldType.GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+
+    /// <summary>
+    /// Gives an empty <paramref name="world"/> a table of <see cref="Slots"/> slots; true when it has one. A world
+    /// that already holds pairs, or a library whose table is not where this looks, is left as it is.
+    /// </summary>
+    public static bool Shrink(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var tree = world.DynamicTree;
+        if (tree.HashSetInfo.Count != 0 || PairsField?.GetValue(tree) is not { } pairs) return false;
+        if (SlotsField is not { FieldType: { IsArray: true } type } || type.GetElementType() is not { } slot) return false;
+        if (tree.HashSetInfo.TotalSize > Slots) SlotsField.SetValue(pairs, Array.CreateInstance(slot, Slots));
+        return tree.HashSetInfo.TotalSize <= Slots;
+    }
+}
