@@ -17,13 +17,16 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ShapeRecycler
 {
+    // Enough for every squashed collider of a busy scene; shapes beyond it are left to the collector.
+    private const int MostKept = 256;
+
     private readonly Stack<ColliderBoxShape> _boxes = new();
     private readonly Stack<ColliderOffsetShape> _offsetBoxes = new();
 
     /// <summary>Takes every shape off <paramref name="body"/> as <c>ClearShapes</c> with the mass preserved does, and keeps the boxes.</summary>
     public void Clear(RigidBody body)
     {
-        var shapes = ShapesOf(body);
+        var shapes = InternalShapesOf(body);
         if (shapes.Count == 0) return;
         var world = body.World;
         for (int i = 0; i < shapes.Count; i++) RemoveDeferredArbitersForShape(world, body, shapes[i].ShapeId);
@@ -70,10 +73,10 @@ internal sealed class ShapeRecycler
     {
         switch (shape)
         {
-            case ColliderBoxShape box:
+            case ColliderBoxShape box when _boxes.Count < MostKept:
                 _boxes.Push(box);
                 break;
-            case ColliderOffsetShape { OriginalShape: BoxShape inner } moved when inner.GetType() == typeof(BoxShape):
+            case ColliderOffsetShape { OriginalShape: BoxShape inner } moved when inner.GetType() == typeof(BoxShape) && _offsetBoxes.Count < MostKept:
                 _offsetBoxes.Push(moved);
                 break;
         }
@@ -102,6 +105,4 @@ internal sealed class ShapeRecycler
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_RigidBody")]
     private static extern void SetRigidBody(RigidBodyShape shape, RigidBody? body);
-
-    private static List<RigidBodyShape> ShapesOf(RigidBody body) => InternalShapesOf(body);
 }
