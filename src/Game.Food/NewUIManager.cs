@@ -133,8 +133,11 @@ public sealed class NewUIManager : Behaviour
     private void FadeTo(ref Tween? kept, Image image, Color colour)
     {
         if (kept is not null && kept.TryRestart()) return;
-        kept = Scene!.Tweens.To(() => image.Color, c => image.Color = c, colour, 1f, image);
+        kept = Fade(image, colour);
     }
+
+    // Apart from FadeTo: the lambdas' captured image would cost FadeTo an allocation on every call, restarts included.
+    private Tween Fade(Image image, Color colour) => Scene!.Tweens.To(() => image.Color, c => image.Color = c, colour, 1f, image);
 
     private void Slide(ref Tween? kept)
     {
