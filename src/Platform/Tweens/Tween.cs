@@ -166,8 +166,9 @@ public abstract class Tween
     /// with the ease, loops, delay and callbacks it has. Reusing a kept tween this way spares the garbage of a new
     /// one for code that plays the same tween again and again. Returns false, changing nothing, while the tween is
     /// running or its runner has not dropped it yet, when it is inside a sequence, when its target's object is gone
-    /// or no longer in the runner's scene, or for a kind of tween that cannot restart (sequences and the path
-    /// tweens): the caller then makes a new tween. A handle kept from the earlier run sees the new one.
+    /// or no longer in the runner's scene, or for a kind of tween that cannot restart (only the value tweens can:
+    /// moves, scales, fades and <c>To</c>; not sequences, delays, jumps, rotations, shakes or punches): the caller
+    /// then makes a new tween. A handle kept from the earlier run sees the new one.
     /// </summary>
     public bool TryRestart()
     {
