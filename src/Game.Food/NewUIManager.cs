@@ -105,10 +105,13 @@ public sealed class NewUIManager : Behaviour
     public IEnumerator Cor_Guide()
     {
         yield return null;
-        while (_gm!.isReady)
+        // A slide lasts as long as the wait, so it may still be running at the next: two kept slides take turns.
+        Tween? even = null, odd = null;
+        for (int n = 0; _gm!.isReady; n++)
         {
             Guide_Img!.Transform.LocalPosition = start_pos;
-            Guide_Img.Transform.LocalMoveY(GuideEndY, 2f);
+            if (n % 2 == 0) Slide(ref even);
+            else Slide(ref odd);
             yield return Wait.Seconds(2);
         }
     }
@@ -116,17 +119,31 @@ public sealed class NewUIManager : Behaviour
     /// <summary>Blinks <paramref name="_img"/> between opaque and 40 % white while the stage waits.</summary>
     public IEnumerator BlinkText_Func(Image _img)
     {
+        // The same two fades again and again: each is kept and restarted.
+        Tween? dim = null, full = null;
         while (_gm!.isReady)
         {
-            FadeTo(_img, new Color(1f, 1f, 1f, 0.4f));
+            FadeTo(ref dim, _img, new Color(1f, 1f, 1f, 0.4f));
             yield return Wait.Seconds(1);
-            FadeTo(_img, Color.White);
+            FadeTo(ref full, _img, Color.White);
             yield return Wait.Seconds(1);
         }
     }
 
-    private void FadeTo(Image image, Color colour) =>
-        Scene!.Tweens.To(() => image.Color, c => image.Color = c, colour, 1f, image);
+    private void FadeTo(ref Tween? kept, Image image, Color colour)
+    {
+        if (kept is not null && kept.TryRestart()) return;
+        kept = Fade(image, colour);
+    }
+
+    // Apart from FadeTo: the lambdas' captured image would cost FadeTo an allocation on every call, restarts included.
+    private Tween Fade(Image image, Color colour) => Scene!.Tweens.To(() => image.Color, c => image.Color = c, colour, 1f, image);
+
+    private void Slide(ref Tween? kept)
+    {
+        if (kept is not null && kept.TryRestart()) return;
+        kept = Guide_Img!.Transform.LocalMoveY(GuideEndY, 2f);
+    }
 
     /// <summary>Shows the result panel; a clear is reported and gets its sound.</summary>
     public void EndPanel_Func(bool isClear)

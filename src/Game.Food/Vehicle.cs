@@ -60,6 +60,8 @@ public sealed class Vehicle : Behaviour
     private Vector3 Start_Pos;
     private Quaternion Start_Rot;
     private AudioSource? _audio;
+    // The bounce squashes each copy again and again: each copy keeps its tween and restarts it.
+    private Tween?[] _squash = [];
     /// <summary>Value effects: entry k is shown for values 10(k+1) to 10(k+1)+9.</summary>
     public SceneObject[] Particle = [];
 
@@ -87,6 +89,7 @@ public sealed class Vehicle : Behaviour
         Init();
         NewGameManager.instance!.Max_Vehicle += 1;
         Shake_List = new Transform[Value];
+        _squash = new Tween?[Value];
     }
 
     /// <inheritdoc />
@@ -253,9 +256,9 @@ public sealed class Vehicle : Behaviour
         var baseScale = BaseScale();
         while (isBounce)
         {
-            foreach (var copy in Shake_List)
+            for (int i = 0; i < Shake_List.Length; i++)
             {
-                copy?.Scale(baseScale * 0.85f, 0.4f).SetEase(Curve2);
+                if (Shake_List[i] is { } copy) Squash(i, copy, baseScale * 0.85f);
                 yield return Wait.Seconds(0.06);
             }
             yield return Wait.Seconds(1.5);
@@ -298,6 +301,14 @@ public sealed class Vehicle : Behaviour
             foreach (var copy in Shake_List) copy?.Scale(baseScale, 0.2f).SetEase(Ease.Linear);
             yield return Wait.Seconds(1);
         }
+    }
+
+    /// <summary>The bounce's squash of copy <paramref name="index"/>: its kept tween played again, or a new one for a new copy.</summary>
+    private void Squash(int index, Transform copy, Vector3 to)
+    {
+        ref var kept = ref _squash[index];
+        if (kept is not null && ReferenceEquals(kept.Target, copy) && kept.TryRestart()) return;
+        kept = copy.Scale(to, 0.4f).SetEase(Curve2);
     }
 
     private Vector3 BaseScale() => Shake_List.Length > 0 && Shake_List[0]?.SceneObject.GetComponent<ShootObj>() is { } food ? food.Scale : Vector3.One;

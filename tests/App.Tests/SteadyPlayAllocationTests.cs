@@ -38,6 +38,24 @@ public sealed class SteadyPlayAllocationTests
     }
 
     [Fact]
+    public void Food_FullVehiclesBouncingTheirStacks_AllocateNothingPerFrame()
+    {
+        using var run = new SteadyRun(FoodScene.Name, FoodScene.Build, scene => new FoodAutoplayer(scene), engine => engine.Settings.SetInt(NewGameManager.StageLevelKey, 3));
+        run.Idle(seconds: 8);
+        // The built-in player throws until a vehicle has caught and stacked its copies; then the aim is held while the
+        // stacks bounce (a squash tween per copy, and the copies' box colliders rebuilt at every new scale).
+        run.PlayUntil(() => NewGameManager.instance is { isReady: false, isEnd: false, Vehicle_List.Count: > 0 } gm && !gm.ShootPlayer!.IsAiming);
+
+        long[] rounds = run.MeasureHeldDrag(new Vector2(540, 1500), new Vector2(560, 1750));
+
+        var gm = NewGameManager.instance!;
+        Assert.True(gm.ShootPlayer!.IsAiming, "the drag never became an aim");
+        Assert.False(gm.isEnd, "the stage ended while measured");
+        Assert.Contains(gm.Vehicle_List, v => v.isBounce && v.Shake_List.Length > 0 && v.Shake_List[0] is not null);
+        Assert.True(rounds.Min() == 0, $"bytes per round of {FramesPerRound} frames: {string.Join(", ", rounds)}");
+    }
+
+    [Fact]
     public void Luggage_AStageInPlayWithAHeldAim_AllocatesNothingPerFrame()
     {
         using var run = new SteadyRun(LuggageScene.Name, LuggageScene.Build, scene => new LuggageAutoplayer(scene));

@@ -48,6 +48,33 @@ public sealed class StageUiTests
     }
 
     [Fact]
+    public void ReadyAndGuideBlinks_WhileTheStageWaits_AllocateNothing()
+    {
+        using var world = new FoodWorld(storedStage: 1);
+        // Each blink and slide is made once, then restarted: the first cycles are the warm-up.
+        long Rounds(int count)
+        {
+            long least = long.MaxValue;
+            for (int r = 0; r < count; r++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.StepSeconds(2);
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
+        }
+
+        world.StepSeconds(4.5);
+        long ready = Rounds(3);
+        world.TapReady();
+        world.StepSeconds(4.5);
+        long guide = Rounds(3);
+
+        Assert.True(world.Ui.Guide_Panel!.ActiveSelf);
+        Assert.Equal((0L, 0L), (ready, guide));
+    }
+
+    [Fact]
     public void StepFromTheLastStage_StoresAndShowsTheNextNumber_BeforeTheInterstitial()
     {
         using var world = new FoodWorld(storedStage: 6);

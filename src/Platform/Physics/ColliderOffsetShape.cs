@@ -7,6 +7,13 @@ namespace Platform.Physics;
 internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
-    public Collider Collider { get; } = collider;
-    public bool IsTrigger { get; } = collider.IsTrigger;
+    public Collider Collider { get; private set; } = collider;
+    public bool IsTrigger { get; private set; } = collider.IsTrigger;
+
+    /// <summary>Hands a kept shape to the collider it is built for next.</summary>
+    public void Reset(Collider collider)
+    {
+        Collider = collider;
+        IsTrigger = collider.IsTrigger;
+    }
 }

@@ -13,7 +13,10 @@ internal static class ColliderShapes
     public static RigidBodyShape Box(Collider owner, Vector3 size, Vector3 offset, Quaternion rotation)
     {
         var jsize = new JVector(MathF.Max(size.X, MinExtent), MathF.Max(size.Y, MinExtent), MathF.Max(size.Z, MinExtent));
-        if (IsOrigin(offset) && IsIdentity(rotation)) return new ColliderBoxShape(owner, jsize);
+        bool offCentre = !(IsOrigin(offset) && IsIdentity(rotation));
+        // Shapes rebuilt again and again (a collider squashed by a tween) come from the world's kept ones.
+        if (owner.World is { } world && IsFinite(offset) && IsFinite(rotation)) return world.Recycler.Box(owner, jsize, offset, rotation, offCentre);
+        if (!offCentre) return new ColliderBoxShape(owner, jsize);
         return new ColliderOffsetShape(owner, new BoxShape(jsize), offset, JMatrix.CreateFromQuaternion(rotation));
     }
 
@@ -23,6 +26,10 @@ internal static class ColliderShapes
         if (IsOrigin(offset)) return new ColliderSphereShape(owner, radius);
         return new ColliderOffsetShape(owner, new SphereShape(radius), offset, JMatrix.Identity);
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private static bool IsOrigin(Vector3 v) => v.LengthSquared() < 1e-12f;
 

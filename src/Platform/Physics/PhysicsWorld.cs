@@ -197,6 +197,7 @@ public sealed class PhysicsWorld : IDisposable
     internal World Jitter => _world;
     internal Logging.Logger Log => Scene.Engine.Log;
     internal ContactTracker Contacts { get; }
+    internal ShapeRecycler Recycler { get; } = new();
     internal EventDispatcher Events { get; }
 
     private void PrepareQuery()

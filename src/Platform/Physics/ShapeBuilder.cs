@@ -39,7 +39,7 @@ internal sealed class ShapeBuilder(PhysicsWorld physics)
         }
         var com = volume > 0 ? weighted / volume : Vector3.Zero;
 
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        physics.Recycler.Clear(body);
         foreach (var (c, frame) in _parts)
         {
             var shape = TryCreate(c, frame, com);
@@ -101,7 +101,7 @@ internal sealed class ShapeBuilder(PhysicsWorld physics)
             body.MotionType = MotionType.Static;
             c.StaticBody = body;
         }
-        else body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        else physics.Recycler.Clear(body);
 
         body.Position = position;
         body.Orientation = rotation;

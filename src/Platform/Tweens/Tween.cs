@@ -106,6 +106,12 @@ public abstract class Tween
 
     internal long BornFrame { get; private set; }
 
+    /// <summary>Is the tween in its runner's list (it may have ended and wait there to be dropped)?</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Can <see cref="TryRestart"/> bring this kind of tween back to the state a new one starts in?</summary>
+    private protected virtual bool Restartable => false;
+
     /// <summary>Seconds the tween takes inside a sequence: delay plus all loops.</summary>
     internal double Span => Delay + ((double)DurationSeconds * Loops);
 
@@ -153,6 +159,31 @@ public abstract class Tween
     /// after the tween has completed or ended otherwise. The same instance is returned every time.
     /// </summary>
     public WaitInstruction WaitForCompletion() => _wait ??= Wait.Until(IsOver);
+
+    /// <summary>
+    /// Plays an ended tween again exactly as a tween made now with the same settings would play: it reads its start
+    /// value afresh when it starts, first advances in the next frame and runs after every tween made before this call,
+    /// with the ease, loops, delay and callbacks it has. Reusing a kept tween this way spares the garbage of a new
+    /// one for code that plays the same tween again and again. Returns false, changing nothing, while the tween is
+    /// running or its runner has not dropped it yet, when it is inside a sequence, when its target's object is gone
+    /// or no longer in the runner's scene, or for a kind of tween that cannot restart (only the value tweens can:
+    /// moves, scales, fades and <c>To</c>; not sequences, delays, jumps, rotations, shakes or punches): the caller
+    /// then makes a new tween. A handle kept from the earlier run sees the new one.
+    /// </summary>
+    public bool TryRestart()
+    {
+        if (!Restartable || !_killed || Listed || Sequence is not null || IsTargetGone) return false;
+        var scene = Runner.Scene;
+        if (!scene.IsLoaded || (Owner is not null && Owner.Scene != scene)) return false;
+        _time = 0;
+        _shown = double.NaN;
+        _started = false;
+        _completed = false;
+        _killed = false;
+        _paused = false;
+        Runner.Add(this);
+        return true;
+    }
 
     /// <summary>Reads the start value (and the end value of a relative tween).</summary>
     private protected abstract void Begin();

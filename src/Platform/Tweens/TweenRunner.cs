@@ -62,8 +62,27 @@ public sealed class TweenRunner
         }
 
         if (!_dirty) return;
-        tweens.RemoveAll(IsGone);
+        Drop(tweens);
         _dirty = false;
+    }
+
+    /// <summary>Removes the tweens that are over or taken into a sequence, keeping the order of the rest.</summary>
+    private static void Drop(List<Tween> tweens)
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (IsGone(tween))
+            {
+                tween.Listed = false;
+                continue;
+            }
+
+            tweens[kept++] = tween;
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     /// <summary>
@@ -165,7 +184,12 @@ public sealed class TweenRunner
         for (int i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            if (IsGone(tween) || !tween.LivesIn(Scene)) continue;
+            if (IsGone(tween) || !tween.LivesIn(Scene))
+            {
+                tween.Listed = false;
+                continue;
+            }
+
             tween.MoveTo(this);
             _tweens.Add(tween);
         }
@@ -180,6 +204,7 @@ public sealed class TweenRunner
     {
         Scene.Engine.AssertMainThread();
         tween.Born(Scene.Engine.Clock.FrameCount);
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
     }

@@ -13,6 +13,8 @@ internal sealed class ValueTween<T, TMath> : ChannelTween<T>
         _to = to;
     }
 
+    private protected override bool Restartable => true;
+
     private protected override void Began() => _end = IsRelative ? TMath.Add(From, _to) : _to;
 
     private protected override void Apply(float progress, int loop) => Set(TMath.Lerp(From, _end, progress));
