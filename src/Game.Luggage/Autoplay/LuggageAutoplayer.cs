@@ -21,6 +21,8 @@ public sealed class LuggageAutoplayer : IInputBackend
     private readonly Dictionary<Car, PatrolLeg> _legs = new();
     private readonly Drag _dragger = new();
     private readonly List<Car> _still = new();
+    private readonly List<Button> _buttons = new();
+    private Car[]? _tracked;
     private PointerState _last;
     private double _waited;
     private Drag? _drag;
@@ -90,9 +92,11 @@ public sealed class LuggageAutoplayer : IInputBackend
     // Waits and drags run on game time, so the player plays the same at any frame rate.
     private bool Waited() => (_waited += _clock?.DeltaTime ?? (1f / 60f)) > _options.ButtonDelayFrames / 60.0;
 
-    private static Button? FindButton(SceneObject panel, string name)
+    private Button? FindButton(SceneObject panel, string name)
     {
-        foreach (var b in panel.GetComponentsInChildren<Button>())
+        _buttons.Clear();
+        panel.GetComponentsInChildren(_buttons);
+        foreach (var b in _buttons)
             if (b.SceneObject.Name == name) return b;
         return null;
     }
@@ -268,7 +272,16 @@ public sealed class LuggageAutoplayer : IInputBackend
     {
         float dt = _clock?.DeltaTime ?? (1f / 60f);
         if (dt <= 0) return;
-        foreach (var car in gm._stageManager?._Car ?? [])
+        var cars = gm._stageManager?._Car ?? [];
+        if (cars.Length > 0 && !ReferenceEquals(cars, _tracked))
+        {
+            // A new stage's cars: the old ones are gone, and their entries would only grow the tables.
+            _tracked = cars;
+            _lastCarPos.Clear();
+            _carVelocity.Clear();
+            _legs.Clear();
+        }
+        foreach (var car in cars)
         {
             var pos = car.Transform.Position;
             if (_lastCarPos.TryGetValue(car, out var last))
