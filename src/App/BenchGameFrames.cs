@@ -64,8 +64,9 @@ internal static class BenchGameFrames
     {
         var wall = new double[Measured];
         var cpu = new double[Measured];
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Reading the driver threads' times walks /proc and allocates; the byte count is taken inside those reads.
         double driver = BenchDriverThreads.Milliseconds();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long begin = Stopwatch.GetTimestamp();
         for (int i = 0; i < Measured; i++)
         {
@@ -76,8 +77,8 @@ internal static class BenchGameFrames
             cpu[i] = ThreadCpuClock.Milliseconds() - c;
         }
         double seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
-        driver = (BenchDriverThreads.Milliseconds() - driver) / Measured;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        driver = (BenchDriverThreads.Milliseconds() - driver) / Measured;
         return new Sample(Measured / seconds, Stats(wall), Stats(cpu), driver, bytes / (double)Measured);
     }
 

@@ -10,7 +10,7 @@ namespace Platform.Desktop;
 /// pixels (y up), the held keys, and every press and release since the last frame, in order, so a click or key
 /// tap shorter than a frame reads as pressed and released in the next frame and a second tap in the same gap waits
 /// for the frame after. A press that lands on the letterbox bars (or outside the window) is dropped with its
-/// release. An unchanged sample returns the previous frame object, so idle frames allocate nothing. Main thread.
+/// release. Samples are values and an unchanged one keeps its text, so only typed characters allocate. Main thread.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend, IDisposable
 {

@@ -83,6 +83,41 @@ public sealed class SteadyPlayAllocationTests
         Assert.True(rounds.Min() == 0, $"bytes per round of 30 frames: {string.Join(", ", rounds)}");
     }
 
+    [Fact]
+    public void Food_TheBuiltInPlayerAimingDraggingAndWaiting_AllocatesNothingPerFrame()
+    {
+        FoodAutoplayer? player = null;
+        using var run = new SteadyRun(FoodScene.Name, FoodScene.Build, scene => player = new FoodAutoplayer(scene), engine => engine.Settings.SetInt(NewGameManager.StageLevelKey, 3));
+        run.Idle(seconds: 8);
+        run.PlayUntil(() => NewGameManager.instance is { isReady: false, isEnd: false });
+        int thrownBefore = player!.Throws;
+
+        // As for the luggage player below: only the player's own samples are counted, over ten seconds of a stage.
+        long[] rounds = run.MeasurePlayerSamples(rounds: 20, samplesPerRound: 30);
+
+        Assert.True(player.Throws - thrownBefore >= 3, $"only {player.Throws - thrownBefore} throws in the measured frames");
+        Assert.True(rounds.Count(r => r > 0) <= 2, $"bytes per round of 30 samples: {string.Join(", ", rounds)}");
+    }
+
+    [Fact]
+    public void Luggage_TheBuiltInPlayerAimingDraggingAndWaiting_AllocatesNothingPerFrame()
+    {
+        LuggageAutoplayer? player = null;
+        using var run = new SteadyRun(LuggageScene.Name, LuggageScene.Build, scene => player = new LuggageAutoplayer(scene));
+        run.Idle(seconds: 8);
+        run.PlayUntil(() => GameManager.instance is { state: GameManager.State.Play });
+        int thrownBefore = player!.GroupsThrown;
+
+        // The player's own samples, as the frame loop takes them, over ten seconds of a stage: it waits for each
+        // group, plans a throw, drags it out frame by frame and waits again. Only its samples are counted (a throw or
+        // a landing is the game's event). A drag that made a new sample each frame showed in every round with a drag
+        // in it; what is left is a table of the cars' motion growing when it meets a car first, in a round or two.
+        long[] rounds = run.MeasurePlayerSamples(rounds: 20, samplesPerRound: 30);
+
+        Assert.True(player.GroupsThrown - thrownBefore >= 3, $"only {player.GroupsThrown - thrownBefore} throws in the measured frames");
+        Assert.True(rounds.Count(r => r > 0) <= 2, $"bytes per round of 30 samples: {string.Join(", ", rounds)}");
+    }
+
     /// <summary>A game as the program runs it headless, its input passed from the built-in player or from frames made beforehand.</summary>
     private sealed class SteadyRun : IDisposable, IInputBackend
     {
@@ -92,6 +127,8 @@ public sealed class SteadyPlayAllocationTests
         private readonly List<InputFrame> _frames = [];
         private int _next = -1;
         private bool _idle;
+        private bool _counting;
+        private long _sampleBytes;
 
         public SteadyRun(string scene, Action<Scene> build, Func<Func<Scene?>, IInputBackend> player, Action<Engine>? settings = null)
         {
@@ -113,7 +150,15 @@ public sealed class SteadyPlayAllocationTests
 
         public HeadlessHost Host { get; }
 
-        public InputFrame Sample() => _idle ? InputFrame.Empty : _next < 0 ? _player.Sample() : _frames[Math.Min(_next++, _frames.Count - 1)];
+        public InputFrame Sample()
+        {
+            if (_idle) return InputFrame.Empty;
+            if (_next >= 0) return _frames[Math.Min(_next++, _frames.Count - 1)];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var frame = _player.Sample();
+            if (_counting) _sampleBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            return frame;
+        }
 
         /// <summary>Frames without input: the service layer starts up (a one-off) while the game waits for its player.</summary>
         public void Idle(double seconds)
@@ -150,6 +195,25 @@ public sealed class SteadyPlayAllocationTests
             Frames(10);
             var bytes = new long[rounds];
             for (int r = 0; r < rounds; r++) bytes[r] = Frames(framesPerRound);
+            return bytes;
+        }
+
+        /// <summary>
+        /// Rounds of frames with the built-in player; returns the bytes of the player's own samples in each round
+        /// (the frames themselves are not counted: a throw or a landing is the game's event).
+        /// </summary>
+        public long[] MeasurePlayerSamples(int rounds, int samplesPerRound)
+        {
+            _counting = true;
+            Frames(10);
+            var bytes = new long[rounds];
+            for (int r = 0; r < rounds; r++)
+            {
+                _sampleBytes = 0;
+                for (int i = 0; i < samplesPerRound; i++) Host.Step();
+                bytes[r] = _sampleBytes;
+            }
+            _counting = false;
             return bytes;
         }
 

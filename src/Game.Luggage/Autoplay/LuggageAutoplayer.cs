@@ -19,6 +19,10 @@ public sealed class LuggageAutoplayer : IInputBackend
     private readonly Dictionary<Car, Vector3> _lastCarPos = new();
     private readonly Dictionary<Car, Vector3> _carVelocity = new();
     private readonly Dictionary<Car, PatrolLeg> _legs = new();
+    private readonly Drag _dragger = new();
+    private readonly List<Car> _still = new();
+    private readonly List<Button> _buttons = new();
+    private Car[]? _tracked;
     private PointerState _last;
     private double _waited;
     private Drag? _drag;
@@ -88,9 +92,11 @@ public sealed class LuggageAutoplayer : IInputBackend
     // Waits and drags run on game time, so the player plays the same at any frame rate.
     private bool Waited() => (_waited += _clock?.DeltaTime ?? (1f / 60f)) > _options.ButtonDelayFrames / 60.0;
 
-    private static Button? FindButton(SceneObject panel, string name)
+    private Button? FindButton(SceneObject panel, string name)
     {
-        foreach (var b in panel.GetComponentsInChildren<Button>())
+        _buttons.Clear();
+        panel.GetComponentsInChildren(_buttons);
+        foreach (var b in _buttons)
             if (b.SceneObject.Name == name) return b;
         return null;
     }
@@ -135,18 +141,27 @@ public sealed class LuggageAutoplayer : IInputBackend
             Math.Clamp(1000f + (delta.Y / 2f), 40f, 1880f));
         var end = start - delta;
         if (_clock is null) return;
-        _drag = new Drag(start, end, _clock.Time, _options.DragFrames / 60.0);
+        _drag = _dragger.Begin(start, end, _clock.Time, _options.DragFrames / 60.0);
         _groupsThrown++;
     }
 
     /// <summary>
     /// A drag on game time: a frame at the start unpressed, then pressed moving from start to end over the duration,
-    /// a frame held at the end, and two frames released.
+    /// a frame held at the end, and two frames released. One is kept and begun again for each throw.
     /// </summary>
-    private sealed class Drag(Vector2 start, Vector2 end, double startTime, double duration)
+    private sealed class Drag
     {
+        private Vector2 start, end;
+        private double startTime, duration;
         private int _frame;
         private int _after;
+
+        public Drag Begin(Vector2 from, Vector2 to, double time, double seconds)
+        {
+            (start, end, startTime, duration) = (from, to, time, seconds);
+            (_frame, _after) = (0, 0);
+            return this;
+        }
 
         public (PointerState State, bool Done) At(double time)
         {
@@ -181,9 +196,10 @@ public sealed class LuggageAutoplayer : IInputBackend
                 ?? Array.Find(cars, c => c.state == Car.Mattress_Type.Person);
         if (best is null)
         {
-            var still = cars.Where(c => c.car_state != Car.Car_State.Run).ToArray();
-            var pool = still.Length > 0 ? still : cars;
-            best = pool[_groupsThrown % pool.Length];
+            _still.Clear();
+            foreach (var c in cars)
+                if (c.car_state != Car.Car_State.Run) _still.Add(c);
+            best = _still.Count > 0 ? _still[_groupsThrown % _still.Count] : cars[_groupsThrown % cars.Length];
         }
         var top = BedCentre(best);
         return new Aim(top, best, top);
@@ -256,7 +272,16 @@ public sealed class LuggageAutoplayer : IInputBackend
     {
         float dt = _clock?.DeltaTime ?? (1f / 60f);
         if (dt <= 0) return;
-        foreach (var car in gm._stageManager?._Car ?? [])
+        var cars = gm._stageManager?._Car ?? [];
+        if (cars.Length > 0 && !ReferenceEquals(cars, _tracked))
+        {
+            // A new stage's cars: the old ones are gone, and their entries would only grow the tables.
+            _tracked = cars;
+            _lastCarPos.Clear();
+            _carVelocity.Clear();
+            _legs.Clear();
+        }
+        foreach (var car in cars)
         {
             var pos = car.Transform.Position;
             if (_lastCarPos.TryGetValue(car, out var last))

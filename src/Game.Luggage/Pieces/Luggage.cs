@@ -185,7 +185,8 @@ public sealed class Luggage : Behaviour
     public IEnumerator Cor_Off()
     {
         yield return Wait.Seconds(2);
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.SetActive(false);
+        // Switching children off leaves them where they are, so the list can be walked as it is.
+        foreach (var child in Transform.Children) child.SceneObject.SetActive(false);
         SceneObject.SetActive(false);
     }
 }

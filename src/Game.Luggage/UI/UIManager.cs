@@ -142,12 +142,12 @@ public sealed class UIManager : Behaviour
         StartRoutine(Bill_Func(_isbool));
     }
 
-    /// <summary>Empties the bill.</summary>
+    /// <summary>Empties the bill. Its lines are switched off, not destroyed: the next bill fills them in again.</summary>
     public void Bill_Clear()
     {
         if (Bill_ContentGroup is { } content)
         {
-            foreach (var child in content.Transform.Children.ToArray()) Scene!.Destroy(child.SceneObject);
+            foreach (var child in content.Transform.Children) child.SceneObject.SetActive(false);
             if (content.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(rect.SizeDelta.X, 1200);
             if (content.GetComponent<VerticalLayoutGroup>() is { } layout) layout.Enabled = false;
         }
@@ -171,7 +171,9 @@ public sealed class UIManager : Behaviour
             var (name, info) = items.GetAt(k);
             if (Bill_Unit is not null && content is not null)
             {
-                var line = Scene!.Instantiate(Bill_Unit, content.Transform);
+                var ct = content.Transform;
+                var line = i < ct.ChildCount ? ct.GetChild(i).SceneObject : Scene!.Instantiate(Bill_Unit, ct);
+                line.SetActive(true);
                 var lt = line.Transform;
                 if (lt.GetChild(0).SceneObject.GetComponent<Image>() is { } img) img.Sprite = info._img;
                 SetText(lt.GetChild(1), name);

@@ -36,10 +36,8 @@ public sealed class Input
     public InputFrame Current => _current;
 
     /// <summary>Starts a frame with its sample; smoothed axes move by <see cref="AxisSensitivity"/> × <paramref name="deltaTime"/>.</summary>
-    /// <exception cref="ArgumentNullException">The frame is null.</exception>
     public void BeginFrame(InputFrame frame, float deltaTime)
     {
-        ArgumentNullException.ThrowIfNull(frame);
         _previous = _current;
         _current = frame;
         float step = float.IsFinite(deltaTime) && deltaTime > 0f ? AxisSensitivity * deltaTime : 0f;

@@ -66,8 +66,9 @@ public sealed class ScriptedInput : IInputBackend
         var pointer = new PointerState(Position, PrimaryDown, _pressed, _released);
         // Reuse the last sample while nothing changes, so idle frames allocate nothing.
         if (_text.Length == 0 && _keysPressed.IsEmpty && _keysReleased.IsEmpty && _last is { Text.Length: 0 } last && last.HasNoEdges && last.Pointer == pointer && last.Keys == Keys) return last;
-        _last = new InputFrame(pointer, Keys, _text.ToString()) { KeysPressed = _keysPressed, KeysReleased = _keysReleased };
-        return _last;
+        var frame = new InputFrame(pointer, Keys, _text.ToString()) { KeysPressed = _keysPressed, KeysReleased = _keysReleased };
+        _last = frame;
+        return frame;
     }
 
     private InputFrame? _last;

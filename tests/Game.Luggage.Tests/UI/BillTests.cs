@@ -66,6 +66,31 @@ public sealed class BillTests
     }
 
     [Fact]
+    public void Bill_ShownAgainWithFewerLines_RefillsItsLinesAndHidesTheRest()
+    {
+        var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));
+        run.Gm.Item.Add("Suitcase", new Info(null, 100, 2));
+        run.Gm.Item.Add("Parcel", new Info(null, 50, 1));
+        run.Ui.Ending(true);
+        run.Seconds(3.5);
+        var content = run.Ui.Bill_ContentGroup!.Transform;
+        var first = content.GetChild(0).SceneObject;
+
+        run.Gm.Item.Clear();
+        run.Gm.Item.Add("Duffel Bag", new Info(null, 70, 3));
+        run.Ui.Ending(true);
+        run.Seconds(3.5);
+
+        Assert.Same(first, content.GetChild(0).SceneObject);
+        Assert.True(first.ActiveSelf);
+        Assert.False(content.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Equal(("Duffel Bag", "3", "$ 210"), (Text(content.GetChild(0), 1), Text(content.GetChild(0), 2), Text(content.GetChild(0), 3)));
+        Assert.Equal(300f, content.SceneObject.GetComponent<RectTransform>()!.SizeDelta.Y);
+        Assert.Equal("$210", run.Ui.Total_Text!.Content);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void Bill_NoBookedItems_ShowsAnEmptyListAndAZeroTotal()
     {
         var run = new LuggageRun(TestContent.With(TestContent.Stage([1, 1, 1])));

@@ -170,13 +170,32 @@ public class RaylibInputBackendTests
     }
 
     [Fact]
-    public void TypedCharacters_ArriveInOrder_AndIdleFramesReuseTheSample()
+    public void TypedCharacters_ArriveInOrder_AndIdleFramesRepeatTheSample()
     {
         _window.Chars.Enqueue('h');
         _window.Chars.Enqueue('i');
         Assert.Equal("hi", _backend.Sample().Text);
         InputFrame idle = _backend.Sample();
 
-        Assert.Same(idle, _backend.Sample());
+        Assert.Equal(idle, _backend.Sample());
+        Assert.Equal("", idle.Text);
+    }
+
+    [Fact]
+    public void ADragThatMovesEveryFrame_AllocatesNothingPerFrame()
+    {
+        _window.Edges.Add(true);
+        Frame();
+        float x = 100;
+
+        long bytes = TestSupport.Allocations.SteadyBytesPerStep(() =>
+        {
+            x = x >= 400 ? 100 : x + 1;
+            _window.PointerPosition = new Vector2(x, 480);
+            Frame();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(_input.GetMouseButton(0));
     }
 }

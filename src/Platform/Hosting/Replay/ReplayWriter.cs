@@ -60,7 +60,6 @@ public sealed class ReplayWriter : IDisposable
     /// <exception cref="IOException">The stream cannot be written (the writer is then <see cref="Failed"/>).</exception>
     public void Write(double frameSeconds, InputFrame input, ulong? checkpoint = null)
     {
-        ArgumentNullException.ThrowIfNull(input);
         if (!double.IsFinite(frameSeconds) || frameSeconds < 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame time is a finite number of seconds, 0 or more.");
         ReplayCodec.EncodeFrame(BeginRecord(), frameSeconds, input, checkpoint);
         EndRecord(ReplayCodec.FrameKind);
