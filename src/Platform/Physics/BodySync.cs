@@ -176,6 +176,9 @@ internal sealed class BodySync(PhysicsWorld physics)
         var body = rb.Body!;
         var accel = (rb.UseGravity ? physics.Gravity : Vector3.Zero) + s.ConstantAccel;
         float inverseMass = 1f / rb.Mass;
+        // Gravity's half kick goes in before the step, so continuous-collision discovery sees a resting piece falling at
+        // g·Δt and sweeps it against what it rests on. Held back to Jitter2's sub-step that work went, and stage-5 loads slid
+        // off braking cars in 5 of 80 jittered runs: the predicted contacts it makes hold the stacks.
         var dv = s.OwedKick + accel * (0.5f * dt) + s.PendingForce * (dt * inverseMass) + s.PendingImpulse * inverseMass;
         var angular = (s.ConstantTorque + s.PendingTorque) * dt + s.PendingAngularImpulse;
         var dw = angular != Vector3.Zero ? InertiaMath.InverseTimes(body, angular) : Vector3.Zero;

@@ -17,6 +17,8 @@ public static class SweepRule
     /// Discovery passes per step (Jitter2's default). One pass was a third cheaper, as each further pass re-sweeps
     /// every continuous body whenever a predicted contact exists, but with it boxes stacked on a braking stage-5 car slid off:
     /// over 400 jittered runs of stages 1-5, one pass lost pieces on the drive in 4 runs (up to 8 of 16), four in none.
+    /// Four only in steps where a swept body can tunnel or rides a moving carrier, one otherwise, lost pieces in 7 of the
+    /// 80 stage-5 runs: the passes hold stacks settling on a standing car too.
     /// </summary>
     public const int Passes = 4;
 
@@ -30,7 +32,8 @@ public static class SweepRule
     /// <summary>
     /// True when <paramref name="body"/> should be swept in the coming step of <paramref name="dt"/> seconds: when it
     /// can move more than <see cref="Share"/> of its own size, or while it touches a kinematic body, whose predicted
-    /// contacts hold what rests on a moving carrier (without them a load slides off a driving car).
+    /// contacts hold what rests on a moving carrier (without them a load slides off a driving car). Also while the carrier
+    /// stands: sweeping those only while it moves cleared stage 4 in 45 of 50 seeds instead of 50.
     /// </summary>
     public static bool NeedsSweep(RigidBody body, float dt)
     {

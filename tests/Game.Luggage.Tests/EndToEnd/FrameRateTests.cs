@@ -27,7 +27,7 @@ public sealed class FrameRateTests
         var lead = run.Stage._Car[0];
 
         Assert.True(run.Until(() => run.Gm.state == GameManager.State.SafeBar, 90), "play never ended");
-        var loaded = LoadCount.Pieces(lead);
+        var loaded = CarLoad.Pieces(lead);
         Assert.NotEmpty(loaded);
         Assert.True(run.Until(() => lead.isEnd, 40), "the lead car never arrived");
         Assert.True(run.Until(() => lead.Save_Lugg_List.Count > 0, 3), "the lead car's ending gathered nothing");

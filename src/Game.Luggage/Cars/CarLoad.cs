@@ -2,19 +2,18 @@ using System.Numerics;
 using Game.Luggage.Builders;
 using Platform;
 
-namespace Game.Luggage.Tests;
+namespace Game.Luggage.Cars;
 
 /// <summary>The unbroken pieces lying in a car's load: centre over the bed, foot inside the walls' height.</summary>
-internal static class LoadCount
+public static class CarLoad
 {
     /// <summary>Height of the solid walls above the bed (drawn rim 0.9).</summary>
-    private const float WallTop = 1.44f;
+    public const float WallTop = 1.44f;
 
-    public static int On(Car car) => Pieces(car, WallTop).Count;
-
-    /// <summary>The pieces in the load; <paramref name="above"/> is how high over the bed a foot may be.</summary>
+    /// <summary>The pieces in <paramref name="car"/>'s load; <paramref name="above"/> is how high over the bed a foot may be.</summary>
     public static List<SceneObject> Pieces(Car car, float above = WallTop)
     {
+        ArgumentNullException.ThrowIfNull(car);
         var scene = car.Scene!;
         var inverse = Quaternion.Inverse(car.Transform.Rotation);
         float bed = CarModels.DeckTop + (car.state == Car.Mattress_Type.Mattress ? 0.18f : 0f);
