@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace App.Lab;
 
 /// <summary>
@@ -38,13 +36,6 @@ public static class LabWorker
             t_rig = null;
             return new SessionResult(false, FailReason.Crash + ": " + ex.GetType().Name, 0, 0, 0);
         }
-    }
-
-    /// <summary><see cref="Play"/> for a caller in another load context: the session in and the result out as JSON, so nothing but strings crosses.</summary>
-    public static string PlayJson(string sessionJson, string contentRoot, bool fresh)
-    {
-        var session = JsonSerializer.Deserialize<LabSession>(sessionJson) ?? throw new ArgumentException("no session", nameof(sessionJson));
-        return JsonSerializer.Serialize(Play(session, contentRoot, fresh));
     }
 
     /// <summary>Lets go of this thread's engine.</summary>
