@@ -13,7 +13,7 @@ public static class LabWorker
 
     /// <summary>
     /// Plays <paramref name="session"/> with the content in <paramref name="contentRoot"/>; with <paramref name="fresh"/>
-    /// in an engine built for it, else in this thread's engine for its game and stage when there is one that replays.
+    /// in an engine built for it, else in this thread's engine for its game and stage when there is one.
     /// </summary>
     public static SessionResult Play(LabSession session, string contentRoot, bool fresh = false)
     {
@@ -21,7 +21,7 @@ public static class LabWorker
         try
         {
             var rig = t_rig;
-            if (fresh || rig is null || !rig.Replays || rig.Game != session.Game || rig.Stage != session.Stage || rig.ContentRoot != contentRoot)
+            if (fresh || rig is null || rig.Game != session.Game || rig.Stage != session.Stage || rig.ContentRoot != contentRoot)
             {
                 t_rig = null;
                 rig = session.Game == LabGame.Food ? new FoodRig(session, contentRoot) : new LuggageRig(session, contentRoot);

@@ -26,8 +26,6 @@ internal sealed class LuggageRig : StageRig
         Open();
     }
 
-    public override bool Replays => true;
-
     protected override void Point() => GameManager.instance = _gm;
 
     protected override void Restart() => _gm.Reset();
