@@ -28,8 +28,6 @@ internal sealed class FoodRig : StageRig
         Open();
     }
 
-    public override bool Replays => true;
-
     protected override void Point()
     {
         NewGameManager.instance = _gm;

@@ -1,12 +1,11 @@
-using System.Text.Json;
-
 namespace App.Lab;
 
 /// <summary>
-/// Plays a plan on <see cref="LabOptions.Jobs"/> worker threads, each in its own load context (so no static state
-/// of the engine, the games or the libraries is shared between workers), taking the next run of sessions as they finish
-/// one. A run is up to <see cref="RunLength"/> sessions of one stage in plan order, played in one engine built
-/// at its start; which sessions share an engine is thus fixed by the plan, never by the number of workers.
+/// Plays a plan on <see cref="LabOptions.Jobs"/> worker threads sharing one copy of the program (the games'
+/// singletons are per thread; what the engine shares between threads, caches of content, hulls and pictures, holds
+/// nothing a session's result depends on), taking the next run of sessions as they finish one, luggage runs first.
+/// A run is up to <see cref="RunLength"/> sessions of one stage in plan order, played in one engine built at its
+/// start; which sessions share an engine is thus fixed by the plan, never by the number of workers.
 /// Results land at their session's place, so the order of finishing never shows. Stopping lets the sessions
 /// in play finish and leaves the rest unplayed.
 /// </summary>
@@ -22,6 +21,8 @@ public static class LabRunner
         var sessions = plan.Sessions;
         var results = new SessionResult?[sessions.Count];
         var runs = Runs(sessions);
+        // A luggage session costs several food ones: its runs go first, so the short food runs fill the last seconds.
+        var order = Enumerable.Range(0, runs.Count).OrderBy(r => sessions[runs[r].Start].Game == LabGame.Luggage ? 0 : 1).ToArray();
         int next = -1;
         string contentRoot = plan.Options.ContentRoot;
         Exception? failure = null;
@@ -31,20 +32,16 @@ public static class LabRunner
         {
             var thread = new Thread(() =>
             {
-                var context = new LabIsolation();
                 try
                 {
-                    using var scope = context.EnterContextualReflection();
-                    var play = context.Entry();
                     while (!stop.IsCancellationRequested)
                     {
                         int r = Interlocked.Increment(ref next);
                         if (r >= runs.Count) break;
-                        var (start, count) = runs[r];
+                        var (start, count) = runs[order[r]];
                         for (int i = start; i < start + count && !stop.IsCancellationRequested; i++)
                         {
-                            string json = play(JsonSerializer.Serialize(sessions[i]), contentRoot, i == start);
-                            results[i] = JsonSerializer.Deserialize<SessionResult>(json);
+                            results[i] = LabWorker.Play(sessions[i], contentRoot, i == start);
                             done?.Invoke();
                         }
                     }
@@ -57,8 +54,7 @@ public static class LabRunner
                 }
                 finally
                 {
-                    // The context's engines go with it; nothing of theirs lives in this one.
-                    context.Unload();
+                    LabWorker.Release();
                 }
             })
             { IsBackground = true, Name = "lab worker " + w };

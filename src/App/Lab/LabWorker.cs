@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace App.Lab;
 
 /// <summary>
@@ -15,7 +13,7 @@ public static class LabWorker
 
     /// <summary>
     /// Plays <paramref name="session"/> with the content in <paramref name="contentRoot"/>; with <paramref name="fresh"/>
-    /// in an engine built for it, else in this thread's engine for its game and stage when there is one that replays.
+    /// in an engine built for it, else in this thread's engine for its game and stage when there is one.
     /// </summary>
     public static SessionResult Play(LabSession session, string contentRoot, bool fresh = false)
     {
@@ -23,7 +21,7 @@ public static class LabWorker
         try
         {
             var rig = t_rig;
-            if (fresh || rig is null || !rig.Replays || rig.Game != session.Game || rig.Stage != session.Stage || rig.ContentRoot != contentRoot)
+            if (fresh || rig is null || rig.Game != session.Game || rig.Stage != session.Stage || rig.ContentRoot != contentRoot)
             {
                 t_rig = null;
                 rig = session.Game == LabGame.Food ? new FoodRig(session, contentRoot) : new LuggageRig(session, contentRoot);
@@ -38,13 +36,6 @@ public static class LabWorker
             t_rig = null;
             return new SessionResult(false, FailReason.Crash + ": " + ex.GetType().Name, 0, 0, 0);
         }
-    }
-
-    /// <summary><see cref="Play"/> for a caller in another load context: the session in and the result out as JSON, so nothing but strings crosses.</summary>
-    public static string PlayJson(string sessionJson, string contentRoot, bool fresh)
-    {
-        var session = JsonSerializer.Deserialize<LabSession>(sessionJson) ?? throw new ArgumentException("no session", nameof(sessionJson));
-        return JsonSerializer.Serialize(Play(session, contentRoot, fresh));
     }
 
     /// <summary>Lets go of this thread's engine.</summary>

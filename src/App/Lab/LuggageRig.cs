@@ -7,10 +7,7 @@ using Platform.Input;
 namespace App.Lab;
 
 /// <summary>
-/// The luggage scene on one stage: the stage is chosen on the game manager, whose reset restarts it. It does not
-/// replay: a stage replayed after other sessions comes out differently now and then (a thrown piece one frame apart,
-/// another group's price on the bill), and from run to run, as if the physics world remembered the pieces it has
-/// lost, so each luggage session still gets a scene of its own.
+/// The luggage scene, built once, replaying one stage: the stage is chosen on the game manager, whose reset restarts it.
 /// </summary>
 internal sealed class LuggageRig : StageRig
 {
@@ -28,8 +25,6 @@ internal sealed class LuggageRig : StageRig
         _gm.Stage_Level = first.Stage;
         Open();
     }
-
-    public override bool Replays => false;
 
     protected override void Point() => GameManager.instance = _gm;
 

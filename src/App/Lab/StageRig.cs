@@ -35,12 +35,6 @@ internal abstract class StageRig
     /// <summary>The content the scene was built from.</summary>
     public string ContentRoot { get; }
 
-    /// <summary>
-    /// A replayed session gives exactly the result of a fresh rig. When false the rig plays one session only and
-    /// the next gets a rig of its own.
-    /// </summary>
-    public abstract bool Replays { get; }
-
     protected HeadlessHost Host { get; }
 
     protected Engine Engine => Host.Engine;
@@ -63,15 +57,13 @@ internal abstract class StageRig
         finally
         {
             _input.Player = null;
-            if (Replays) Tidy();
+            Tidy();
         }
     }
 
     /// <summary>Lets the built scene's first frames run on the rig's stage and takes its snapshot, so every session starts from the same started scene.</summary>
     protected void Open()
     {
-        // A rig that plays one session starts it straight from the build, as a fresh engine always did.
-        if (!Replays) return;
         Host.Step();
         // Objects of a stage not shown at the build are made when it is first shown, so it is shown before the snapshot.
         Restart();

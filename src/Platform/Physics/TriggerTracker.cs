@@ -16,6 +16,8 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _moved = new();
 
+    private static readonly Comparison<IDynamicTreeProxy> ByCollider = static (x, y) => IdOf(x).CompareTo(IdOf(y));
+
     public void Poll(long step)
     {
         var events = physics.Events;
@@ -36,6 +38,9 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
             }
             _candidates.Clear();
             physics.Jitter.DynamicTree.Query(_candidates, box);
+            // The tree lists what it holds in its layout's order, which follows the world's history; enter events
+            // (a gate copying each piece that enters it) must come in an order the scene alone decides.
+            if (_candidates.Count > 1) _candidates.Sort(ByCollider);
             foreach (var proxy in _candidates)
             {
                 if (proxy is not IColliderShape { Collider: var other } || other == trigger || other.World != physics || other.Shape != proxy) continue;
@@ -111,6 +116,8 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
             pair.Stamp = step;
         }
     }
+
+    private static int IdOf(IDynamicTreeProxy proxy) => proxy is IColliderShape { Collider: var c } ? c.Id : int.MaxValue;
 
     public void Recycle() => _pairs.Recycle();
 

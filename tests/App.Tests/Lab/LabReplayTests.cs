@@ -15,12 +15,17 @@ public class LabReplayTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
-    public void AFoodStageReplayedInOneEngine_GivesEachSessionTheResultOfAFreshEngine(int stage)
+    [InlineData(LabGame.Food, 1)]
+    [InlineData(LabGame.Food, 3)]
+    [InlineData(LabGame.Food, 5)]
+    [InlineData(LabGame.Luggage, 1)]
+    [InlineData(LabGame.Luggage, 2)]
+    [InlineData(LabGame.Luggage, 3)]
+    [InlineData(LabGame.Luggage, 4)]
+    [InlineData(LabGame.Luggage, 5)]
+    public void AStageReplayedInOneEngine_GivesEachSessionTheResultOfAFreshEngine(string game, int stage)
     {
-        var sessions = Enumerable.Range(0, 6).Select(p => Session(LabGame.Food, stage, p)).ToList();
+        var sessions = Enumerable.Range(0, 6).Select(p => Session(game, stage, p)).ToList();
         // One engine for the whole run, as the runner plays it: built on the first session, replayed for the rest.
         var replayed = sessions.Select((s, i) => LabWorker.Play(s, Content, fresh: i == 0)).ToList();
         var fresh = sessions.Select(s => LabWorker.Play(s, Content, fresh: true)).ToList();

@@ -2,7 +2,7 @@ using App.Lab;
 
 namespace App.Tests.Lab;
 
-/// <summary>Runs the lab in this process without the progress bar (each worker has its own load context).</summary>
+/// <summary>Runs the lab in this process without the progress bar.</summary>
 internal static class LabRun
 {
     public static (int Code, string Out, string Err) Run(params string[] args)

@@ -110,4 +110,42 @@ public class TriggerTests
         Steps(host, 3);
         Assert.Equal(["TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:crate", "TriggerExit:crate", "TriggerEnter:car"], Changes());
     }
+
+    /// <summary>
+    /// A stack of pieces slides into a gate, every piece entering in the same step (a copying gate reacts to each
+    /// in turn, so the order decides the scene). Far-away colliders made first change nothing physical but change
+    /// the layout of the broad-phase tree the gate is polled against.
+    /// </summary>
+    [Fact]
+    public void PiecesEnteringATriggerTogether_AreAnnouncedInTheOrderTheyWereMade_WhateverTheTreeLayout()
+    {
+        var orders = Enumerable.Range(0, 12).Select(spares => EnterOrder(spares * 3)).ToArray();
+        string[] made = [.. Enumerable.Range(0, 8).Select(i => "piece" + i)];
+        Assert.All(orders, o => Assert.Equal(made, o));
+    }
+
+    private static List<string> EnterOrder(int spares)
+    {
+        SceneObject gate = null!;
+        var pieces = new List<SceneObject>();
+        var host = Load(s =>
+        {
+            for (int i = 0; i < spares; i++) Box(s, "spare", new Vector3(50 + 3 * (i % 5), 3 * (i / 5), 40), body: i % 2 == 0 ? null : true);
+            gate = Box(s, "gate", Vector3.Zero, body: null, size: new Vector3(2, 4, 4));
+            gate.GetComponent<Collider>()!.IsTrigger = true;
+            Listen<ContactLog>(gate);
+            // Made in an order unrelated to their place, so neither the tree nor position hands out the made order by luck.
+            int[] rows = [5, 2, 7, 0, 3, 6, 1, 4];
+            for (int i = 0; i < rows.Length; i++)
+                pieces.Add(Box(s, "piece" + i, new Vector3(-1.6f, -1.6f + 0.45f * rows[i], 1.4f - 0.4f * ((rows[i] * 3) % 8)), body: true, size: new Vector3(0.3f)));
+        });
+        var log = gate.GetComponent<ContactLog>()!;
+        while (log.Count("TriggerEnter") == 0)
+        {
+            foreach (var p in pieces) p.Transform.Position += new Vector3(0.05f, 0, 0);
+            host.Step();
+        }
+        Steps(host, 1);
+        return [.. log.Events.Where(e => e.StartsWith("TriggerEnter", StringComparison.Ordinal)).Select(e => e["TriggerEnter:".Length..])];
+    }
 }
