@@ -85,7 +85,13 @@ public sealed class AppSession
         if (fileLog is not null) sinks.Add(fileLog);
         // The service layer follows --log-level for this run only; without it, its settings asset decides.
         Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
-        using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
+        // A window opens on this thread while the simulated services read their settings and the scene's content is
+        // read on other cores: the display and the GL driver are most of a start's wait.
+        var services = _options.Headless
+            ? Task.FromResult(SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow))
+            : Task.Run(() => SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow));
+        using var opened = _options.Headless ? null : OpenWindow(scene, contentRoot, dataDir, sinks);
+        using var outside = services.GetAwaiter().GetResult();
         var engineOptions = new EngineOptions
         {
             Outside = outside.Outside,
@@ -102,7 +108,7 @@ public sealed class AppSession
         {
             return _options.Headless
                 ? RunHeadless(engineOptions, catalog, scene, replay, stop)
-                : RunWindowed(engineOptions, catalog, scene, replay, dataDir, stop);
+                : RunWindowed(engineOptions, catalog, scene, replay, dataDir, opened!, stop);
         }
         catch (Exception ex) when (ContentErrors.IsBroken(ex))
         {
@@ -140,10 +146,18 @@ public sealed class AppSession
         return Finish(engine, scene, frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : 0);
     }
 
-    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
+    private NativeWindow OpenWindow(string scene, string contentRoot, string dataDir, List<ILogSink> sinks)
     {
         // Content read, pictures painted and font atlases kept on other cores while the window opens.
-        StartupPreload.Begin(scene, engineOptions.ContentRoot!, dataDir);
+        StartupPreload.Begin(scene, contentRoot, dataDir);
+        // Raylib's start-up lines until the engine's log takes them over, at the run's level.
+        var log = new Logger { MinimumLevel = _options.LogLevel };
+        foreach (ILogSink sink in sinks) log.AddSink(sink);
+        return NativeWindow.Open(log);
+    }
+
+    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, NativeWindow opened, CancellationToken stop)
+    {
         var live = new RaylibInputBackend();
         Engine? running = null;
         IInputBackend input = replay.Input(() => Player(catalog, scene, () => running?.Scene) ?? live)!;
@@ -164,7 +178,7 @@ public sealed class AppSession
             ScreenshotFolder = dataDir,
             Uncapped = _options.Uncapped,
             FrameTime = player is null ? null : () => player.NextFrameSeconds,
-        });
+        }, opened);
         catalog.RegisterWith(engine.Scenes);
         if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
         var clock = Stopwatch.StartNew();
