@@ -85,13 +85,10 @@ public sealed class AppSession
         if (fileLog is not null) sinks.Add(fileLog);
         // The service layer follows --log-level for this run only; without it, its settings asset decides.
         Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
-        // A window opens on this thread while the simulated services read their settings and the scene's content is
-        // read on other cores: the display and the GL driver are most of a start's wait.
-        var services = _options.Headless
-            ? Task.FromResult(SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow))
-            : Task.Run(() => SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow));
+        // A window opens on a thread of its own while this one reads the simulated services' settings and builds the
+        // first scene: the display and the GL driver are most of a start's wait.
         using var opened = _options.Headless ? null : OpenWindow(scene, contentRoot, dataDir, sinks);
-        using var outside = services.GetAwaiter().GetResult();
+        using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
         var engineOptions = new EngineOptions
         {
             Outside = outside.Outside,
@@ -153,7 +150,7 @@ public sealed class AppSession
         // Raylib's start-up lines until the engine's log takes them over, at the run's level.
         var log = new Logger { MinimumLevel = _options.LogLevel };
         foreach (ILogSink sink in sinks) log.AddSink(sink);
-        return NativeWindow.Open(log);
+        return NativeWindow.OpenAside(log);
     }
 
     private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, NativeWindow opened, CancellationToken stop)
@@ -173,16 +170,19 @@ public sealed class AppSession
         running = engine;
         replay.Attach(engine);
         var player = replay.Player;
+        catalog.RegisterWith(engine.Scenes);
+        if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
+        var clock = Stopwatch.StartNew();
+        // The first scene is built while the window still opens on its own thread; sound needs no window, and a
+        // scene may start a sound as it loads.
+        audio.Open(engine.Log);
+        engine.LoadScene(scene);
         using var window = new DesktopWindow(engine, live, audio, new DesktopWindowOptions
         {
             ScreenshotFolder = dataDir,
             Uncapped = _options.Uncapped,
             FrameTime = player is null ? null : () => player.NextFrameSeconds,
         }, opened);
-        catalog.RegisterWith(engine.Scenes);
-        if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
-        var clock = Stopwatch.StartNew();
-        engine.LoadScene(scene);
         bool shotWritten = _options.Bench
             ? BenchGameFrames.Run(window, scene, _options.Autoplay, _stdout)
             : _options.FrameTimes is { } timesPath
