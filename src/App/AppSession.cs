@@ -177,6 +177,9 @@ public sealed class AppSession
         // scene may start a sound as it loads.
         audio.Open(engine.Log);
         engine.LoadScene(scene);
+        // The start's garbage (content read, pictures painted, the physics warm-up's world) goes now, while the window
+        // may still be opening, rather than in a full collection in the first frames of play.
+        GC.Collect();
         using var window = new DesktopWindow(engine, live, audio, new DesktopWindowOptions
         {
             ScreenshotFolder = dataDir,
