@@ -85,6 +85,9 @@ public sealed class AppSession
         if (fileLog is not null) sinks.Add(fileLog);
         // The service layer follows --log-level for this run only; without it, its settings asset decides.
         Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
+        // A window opens on a thread of its own while this one reads the simulated services' settings and builds the
+        // first scene: the display and the GL driver are most of a start's wait.
+        using var opened = _options.Headless ? null : OpenWindow(scene, contentRoot, dataDir, sinks);
         using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
         var engineOptions = new EngineOptions
         {
@@ -102,7 +105,7 @@ public sealed class AppSession
         {
             return _options.Headless
                 ? RunHeadless(engineOptions, catalog, scene, replay, stop)
-                : RunWindowed(engineOptions, catalog, scene, replay, dataDir, stop);
+                : RunWindowed(engineOptions, catalog, scene, replay, dataDir, opened!, stop);
         }
         catch (Exception ex) when (ContentErrors.IsBroken(ex))
         {
@@ -140,10 +143,18 @@ public sealed class AppSession
         return Finish(engine, scene, frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : 0);
     }
 
-    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, CancellationToken stop)
+    private NativeWindow OpenWindow(string scene, string contentRoot, string dataDir, List<ILogSink> sinks)
     {
         // Content read, pictures painted and font atlases kept on other cores while the window opens.
-        StartupPreload.Begin(scene, engineOptions.ContentRoot!, dataDir);
+        StartupPreload.Begin(scene, contentRoot, dataDir);
+        // Raylib's start-up lines until the engine's log takes them over, at the run's level.
+        var log = new Logger { MinimumLevel = _options.LogLevel };
+        foreach (ILogSink sink in sinks) log.AddSink(sink);
+        return NativeWindow.OpenAside(log);
+    }
+
+    private int RunWindowed(EngineOptions engineOptions, SceneCatalog catalog, string scene, RunReplay replay, string dataDir, NativeWindow opened, CancellationToken stop)
+    {
         var live = new RaylibInputBackend();
         Engine? running = null;
         IInputBackend input = replay.Input(() => Player(catalog, scene, () => running?.Scene) ?? live)!;
@@ -159,16 +170,22 @@ public sealed class AppSession
         running = engine;
         replay.Attach(engine);
         var player = replay.Player;
+        catalog.RegisterWith(engine.Scenes);
+        if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
+        var clock = Stopwatch.StartNew();
+        // The first scene is built while the window still opens on its own thread; sound needs no window, and a
+        // scene may start a sound as it loads.
+        audio.Open(engine.Log);
+        engine.LoadScene(scene);
+        // The start's garbage (content read, pictures painted, the physics warm-up's world) goes now, while the window
+        // may still be opening, rather than in a full collection in the first frames of play.
+        GC.Collect();
         using var window = new DesktopWindow(engine, live, audio, new DesktopWindowOptions
         {
             ScreenshotFolder = dataDir,
             Uncapped = _options.Uncapped,
             FrameTime = player is null ? null : () => player.NextFrameSeconds,
-        });
-        catalog.RegisterWith(engine.Scenes);
-        if (_options.Watch || DevelopmentBuild) Lab.StageWatch.Attach(engine);
-        var clock = Stopwatch.StartNew();
-        engine.LoadScene(scene);
+        }, opened);
         bool shotWritten = _options.Bench
             ? BenchGameFrames.Run(window, scene, _options.Autoplay, _stdout)
             : _options.FrameTimes is { } timesPath

@@ -6,7 +6,7 @@ namespace App;
 /// <summary>
 /// Work of a scene's first load that needs no engine, started on the thread pool while the main thread opens the
 /// window (which waits on the display and the GL driver): the game's content read and checked into the process's
-/// cache, the luggage pictures painted, the font atlases kept in the data directory, and the physics of a throw run
+/// cache, the luggage pictures painted, the cross-promotion clips read, the font atlases kept in the data directory, and the physics of a throw run
 /// once in a world of its own (<see cref="PhysicsWarmup"/>).
 /// The load then finds them ready, or waits for the part still running. A failure here is left for the load itself
 /// to meet and report.
@@ -25,6 +25,7 @@ internal static class StartupPreload
             Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot)))),
         Game.Food.FoodScene.Name or Velmora.SplashScene.Name => Task.WhenAll(
             Task.Run(() => Quietly(() => FoodContentCheck.Preload(contentRoot))),
+            Task.Run(() => Quietly(() => Velmora.CrossPromotionWidget.Preload(contentRoot))),
             Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot)))),
         _ => Task.CompletedTask,
     };

@@ -26,10 +26,11 @@ public sealed class DesktopWindow : IDisposable
     private bool _disposed;
 
     /// <summary>
-    /// Opens the window and its GL context, routes raylib's log into the engine log, opens
-    /// <paramref name="audio"/> and attaches a <see cref="RaylibRenderer"/> to the engine.
+    /// Opens the window and its GL context (or takes over <paramref name="opened"/>, opened earlier with the same
+    /// options), routes raylib's log into the engine log, opens <paramref name="audio"/> and attaches a
+    /// <see cref="RaylibRenderer"/> to the engine.
     /// </summary>
-    public DesktopWindow(Engine engine, RaylibInputBackend input, RaylibAudioDevice? audio, DesktopWindowOptions? options = null)
+    public DesktopWindow(Engine engine, RaylibInputBackend input, RaylibAudioDevice? audio, DesktopWindowOptions? options = null, NativeWindow? opened = null)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _input = input ?? throw new ArgumentNullException(nameof(input));
@@ -38,14 +39,9 @@ public sealed class DesktopWindow : IDisposable
         Uncapped = _options.Uncapped;
         engine.AssertMainThread();
 
+        if (opened is null) NativeWindow.Open(engine.Log, _options).Adopt();
+        else opened.Adopt();
         RaylibLog.RouteTo(engine.Log);
-        RaylibFiles.Install();
-        // Multisampling must be asked for before the window (and its GL context) exists.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
-        // Escape is a game test key, not a way out.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(90, 160);
         audio?.Open(engine.Log);
         Renderer = new RaylibRenderer(engine.Log);
         _ui = UI.UiRenderer.AttachTo(Renderer, engine.Log);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Platform.Logging;
 
 namespace Services.Simulated;
@@ -22,7 +24,12 @@ public static class SimulationSettingsFile
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        TypeInfoResolver = SimulationSettingsJson.Default,
     };
+
+    private static readonly JsonTypeInfo<SimulationSettings> Info = (JsonTypeInfo<SimulationSettings>)Options.GetTypeInfo(typeof(SimulationSettings));
+
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>
     /// The settings in <paramref name="path"/>; a missing file gives the defaults, and an unreadable or
@@ -56,7 +63,9 @@ public static class SimulationSettingsFile
         SimulationSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<SimulationSettings>(json, Options);
+            // The file as written first: its errors then name its own lines and members.
+            settings = JsonSerializer.Deserialize(json, Info);
+            if (settings is not null) settings = WithDefaults(json);
         }
         catch (JsonException ex)
         {
@@ -74,6 +83,30 @@ public static class SimulationSettingsFile
         return problems.Count == 0
             ? settings
             : throw new FormatException($"Simulation settings \"{source}\" are invalid: {string.Join("; ", problems)}.");
+    }
+
+    // The generated reader sets every init-only member a file leaves out to zero or null, not to its default; so the
+    // file's members are laid over the defaults written out, object by object, and that is read instead.
+    private static SimulationSettings? WithDefaults(string json)
+    {
+        using var file = JsonDocument.Parse(json, DocumentOptions);
+        if (file.RootElement.ValueKind != JsonValueKind.Object) return null;
+        var merged = JsonSerializer.SerializeToNode(SimulationSettings.Default, Info)!.AsObject();
+        LayOver(merged, file.RootElement);
+        return merged.Deserialize(Info);
+    }
+
+    // The file has been read once already, so every member is known and of the right type here. A member given twice
+    // counts once, with its last value, as the reader takes it.
+    private static void LayOver(JsonObject defaults, JsonElement file)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty member in file.EnumerateObject().Reverse())
+        {
+            if (!seen.Add(member.Name)) continue;
+            if (member.Value.ValueKind == JsonValueKind.Object && defaults[member.Name] is JsonObject under) LayOver(under, member.Value);
+            else defaults[member.Name] = JsonNode.Parse(member.Value.GetRawText());
+        }
     }
 
     private static List<string> Validate(SimulationSettings s)

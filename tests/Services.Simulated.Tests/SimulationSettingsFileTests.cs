@@ -34,6 +34,35 @@ public sealed class SimulationSettingsFileTests
         Assert.Equal(SimulationSettings.Default.LoadLatency, settings.LoadLatency);
     }
 
+    [Fact]
+    public void EveryMemberAFileLeavesOut_KeepsItsDefault_AtEveryDepth()
+    {
+        SimulationSettings empty = SimulationSettingsFile.Parse("{}", "test");
+        SimulationSettings partial = SimulationSettingsFile.Parse(
+            """{ "shows": { "skipOffset": 3 }, "review": { "autoRating": 2 }, "audioLogo": {}, "headerBidding": { "latency": 1 } }""", "test");
+
+        // Written out by reflection, member by member, so a member read as null or zero shows against its default.
+        Assert.Equal(Written(SimulationSettings.Default), Written(empty));
+        var expected = SimulationSettings.Default with
+        {
+            Shows = SimulationSettings.Default.Shows with { SkipOffset = 3 },
+            Review = SimulationSettings.Default.Review with { AutoRating = 2 },
+            HeaderBidding = SimulationSettings.Default.HeaderBidding with { Latency = 1 },
+        };
+        Assert.Equal(Written(expected), Written(partial));
+    }
+
+    [Fact]
+    public void AMemberGivenTwice_TakesTheLastValue()
+    {
+        SimulationSettings settings = SimulationSettingsFile.Parse("""{ "seed": 1, "shows": { "skipOffset": 2 }, "seed": 7, "shows": { "rewardedCountdown": 3 } }""", "test");
+
+        Assert.Equal((7, 3.0, SimulationSettings.Default.Shows.SkipOffset), (settings.Seed, settings.Shows.RewardedCountdown, settings.Shows.SkipOffset));
+    }
+
+    private static string Written(SimulationSettings settings) =>
+        System.Text.Json.JsonSerializer.Serialize(settings, new System.Text.Json.JsonSerializerOptions { TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() });
+
     [Theory]
     [InlineData("{ \"fillRate\": \"high\" }", "at $.fillRate (line 1)")]
     [InlineData("{\n  \"eventThread\": \"sideways\" }", "at $.eventThread (line 2)")]

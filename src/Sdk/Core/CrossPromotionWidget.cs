@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text.Json;
 using Platform;
 using Platform.Rendering;
+using Platform.Resources;
 using Platform.UI;
 
 namespace Velmora;
@@ -16,6 +18,30 @@ public static class CrossPromotionWidget
 
     private static readonly Color Frame = Color.FromHex("#FFF6E8");
     private static readonly Color Badge = Color.FromHex("#1B1F2E");
+
+    /// <summary>
+    /// Reads the clips the "VideoList" asset under <paramref name="contentRoot"/> names, ahead of the first widget's
+    /// creation (which would read them all on the main thread); a list or clip that cannot be read is left for that
+    /// creation to report. Any thread.
+    /// </summary>
+    public static void Preload(string contentRoot)
+    {
+        string resources = Path.Combine(contentRoot, "Resources");
+        var clips = new List<string>();
+        try
+        {
+            using var list = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(resources, CPButton.VideoListPath + ".json")), ResourceJson.DocumentOptions);
+            if (list.RootElement.ValueKind != JsonValueKind.Object || !list.RootElement.TryGetProperty("list", out JsonElement entries) || entries.ValueKind != JsonValueKind.Array) return;
+            foreach (JsonElement entry in entries.EnumerateArray())
+                if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("videoClip", out JsonElement clip) && clip.ValueKind == JsonValueKind.String) clips.Add(clip.GetString()!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return;
+        }
+
+        MediaFiles.PreloadClips(resources, clips);
+    }
 
     /// <summary>
     /// Adds the widget under <paramref name="parent"/> (a canvas or an element on one) at <paramref name="position"/>,

@@ -36,6 +36,40 @@ internal static class MediaFiles
             return null;
         }
 
+        try
+        {
+            return SharedClip(file);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return Refuse<VideoClip>(engine, path, ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads the clips at <paramref name="paths"/> under <paramref name="resourceRoot"/> into the shared clips ahead of
+    /// their first load, skipping every path the load would refuse (which then says why). Any thread.
+    /// </summary>
+    public static void PreloadClips(string resourceRoot, IEnumerable<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        foreach (string path in paths)
+        {
+            if (Locate(resourceRoot, path, ".gif", out _) is not { } file) continue;
+            try
+            {
+                SharedClip(file);
+            }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    /// <exception cref="IOException">The file could not be read.</exception>
+    /// <exception cref="InvalidDataException">The file is no GIF that can be decoded.</exception>
+    private static VideoClip SharedClip(string file)
+    {
         var info = new FileInfo(file);
         var key = (file, info.Length, info.LastWriteTimeUtc);
         if (Clips.TryGetValue(key, out VideoClip? known))
@@ -43,15 +77,8 @@ internal static class MediaFiles
             return known;
         }
 
-        try
-        {
-            VideoClip clip = VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file), maxWidth: MaxClipWidth, maxHeight: MaxClipHeight);
-            return Clips.Count < MaxSharedClips ? Clips.GetOrAdd(key, clip) : clip;
-        }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            return Refuse<VideoClip>(engine, path, ex.Message);
-        }
+        VideoClip clip = VideoClip.FromGif(file, Path.GetFileNameWithoutExtension(file), maxWidth: MaxClipWidth, maxHeight: MaxClipHeight);
+        return Clips.Count < MaxSharedClips ? Clips.GetOrAdd(key, clip) : clip;
     }
 
     /// <summary>The image at <paramref name="path"/> as a sprite over its whole texture, or null after a warning.</summary>
@@ -86,34 +113,43 @@ internal static class MediaFiles
     }
 
     /// <summary>The full path of an existing, acceptable media file, or null after a warning.</summary>
-    private static string? Open(Engine engine, string path, string extension)
+    private static string? Open(Engine engine, string path, string extension) =>
+        Locate(engine.Resources.RootFolder, path, extension, out string? problem) ?? Refuse<string>(engine, path, problem!);
+
+    /// <summary>The full path of an existing, acceptable media file, or null with the reason in <paramref name="problem"/>.</summary>
+    private static string? Locate(string resourceRoot, string path, string extension, out string? problem)
     {
-        if (Problem(path, extension) is { } problem)
+        problem = Problem(path, extension);
+        if (problem is not null)
         {
-            return Refuse<string>(engine, path, problem);
+            return null;
         }
 
-        string root = Path.GetFullPath(engine.Resources.RootFolder);
+        string root = Path.GetFullPath(resourceRoot);
         string file = Path.GetFullPath(Path.Join(root, path));
         if (!file.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            return Refuse<string>(engine, path, "it leaves the resource folder");
+            problem = "it leaves the resource folder";
+            return null;
         }
 
         var info = new FileInfo(file);
         if (!info.Exists)
         {
-            return Refuse<string>(engine, path, "there is no such file");
+            problem = "there is no such file";
+            return null;
         }
 
         // A link may not lead out of the folder either.
         if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target
             && !Path.GetFullPath(target.FullName).StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            return Refuse<string>(engine, path, "it links outside the resource folder");
+            problem = "it links outside the resource folder";
+            return null;
         }
 
-        return info.Length > MaxFileBytes ? Refuse<string>(engine, path, $"it is larger than {MaxFileBytes / (1024 * 1024)} MB") : file;
+        problem = info.Length > MaxFileBytes ? $"it is larger than {MaxFileBytes / (1024 * 1024)} MB" : null;
+        return problem is null ? file : null;
     }
 
     private static string? Problem(string path, string extension)
