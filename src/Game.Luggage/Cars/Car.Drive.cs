@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Animation;
 using Platform.Physics;
 using Platform.Tweens;
 
@@ -18,10 +19,26 @@ public sealed partial class Car
     private float _speed;
     private bool _running;
     private Tween? _patrol;
+
+    // The patrol's two legs (to the + side and back), each kept and played again: a leg has ended by the time it
+    // comes round again, two legs later.
+    [NotCloned] private Tween? _legOut, _legBack;
+    [NotCloned] private (bool AlongZ, float To) _legOutKey, _legBackKey;
     private readonly List<Collider> _overlaps = [];
 
     /// <summary>Current driving speed, units per second.</summary>
     public float Speed => _speed;
+
+    /// <summary>The patrol leg to <paramref name="to"/> along z or x: its kept tween played again, else a new one.</summary>
+    private Tween PatrolLeg(bool alongZ, float to)
+    {
+        ref Tween? kept = ref isLeft ? ref _legOut : ref _legBack;
+        ref (bool AlongZ, float To) key = ref isLeft ? ref _legOutKey : ref _legBackKey;
+        if (kept is not null && key == (alongZ, to) && ReferenceEquals(kept.Target, rb) && kept.TryRestart()) return kept;
+        kept = (alongZ ? rb!.MoveZ(to, 2f) : rb!.MoveX(to, 2f)).SetEase(Ease.InOutSine);
+        key = (alongZ, to);
+        return kept;
+    }
 
     /// <summary>Moves the car (and the cars coupled to it) to <paramref name="position"/> by a sweep over the next physics steps.</summary>
     private void Sweep(Vector3 position)

@@ -282,13 +282,13 @@ public sealed partial class Car : Behaviour
                 // Legs ease in and out, so the bed never jerks out from under what lies on it.
                 if (car_state == Car_State.Vertical)
                 {
-                    _patrol = rb!.MoveZ(isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval, 2f).SetEase(Ease.InOutSine);
+                    _patrol = PatrolLeg(alongZ: true, isLeft ? start_pos.Z + Move_interval : start_pos.Z - Move_interval);
                     yield return Wait.Seconds(2);
                     isLeft = !isLeft;
                 }
                 else if (car_state == Car_State.Horizontal)
                 {
-                    _patrol = rb!.MoveX(isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval, 2f).SetEase(Ease.InOutSine);
+                    _patrol = PatrolLeg(alongZ: false, isLeft ? start_pos.X + Move_interval : start_pos.X - Move_interval);
                     yield return Wait.Seconds(2);
                     isLeft = !isLeft;
                 }

@@ -135,13 +135,21 @@ public sealed class VideoClip
         }
     }
 
-    /// <summary>Drops the decoded frames of a clip read from a file; they are decoded again when next asked for.</summary>
+    /// <summary>
+    /// Drops the decoded frames of a clip read from a file; they are decoded again when next asked for. Pixels read
+    /// from them before must not be used after: their arrays go to the next frames decoded.
+    /// </summary>
     public void ReleaseFrames()
     {
         if (_source is not null)
         {
             lock (_gate)
             {
+                foreach (byte[] frame in _decoded)
+                {
+                    FramePool.Give(frame);
+                }
+
                 _decoded.Clear();
                 _decoder?.Dispose();
                 _decoder = null;
@@ -238,17 +246,26 @@ public sealed class VideoClip
         return count == 0 ? throw new InvalidDataException($"\"{name}\" holds no GIF frames.") : (count, delays, width, height);
     }
 
-    // The decoder draws every frame onto one canvas: keep a copy, at its fitted size.
+    // The decoder draws every frame onto one canvas: keep a copy, at its fitted size, in an array a dropped frame left.
     private static byte[] Keep(AnimatedFrameResult frame, int maxWidth, int maxHeight)
     {
         (int width, int height) = FitSize(frame.Width, frame.Height, maxWidth, maxHeight);
-        return width == frame.Width && height == frame.Height ? (byte[])frame.Data.Clone() : Shrink(frame.Data, frame.Width, frame.Height, width, height);
+        byte[] target = FramePool.Take(4 * width * height);
+        if (width == frame.Width && height == frame.Height)
+        {
+            frame.Data.AsSpan(0, target.Length).CopyTo(target);
+        }
+        else
+        {
+            Shrink(frame.Data, frame.Width, frame.Height, width, height, target);
+        }
+
+        return target;
     }
 
     // Box filter: each kept pixel is the mean of the source pixels it covers.
-    private static byte[] Shrink(byte[] source, int width, int height, int toWidth, int toHeight)
+    private static void Shrink(byte[] source, int width, int height, int toWidth, int toHeight, byte[] target)
     {
-        var target = new byte[4 * toWidth * toHeight];
         Span<int> sum = stackalloc int[4];
         for (int y = 0; y < toHeight; y++)
         {
@@ -276,8 +293,6 @@ public sealed class VideoClip
                 }
             }
         }
-
-        return target;
     }
 
     private static float CheckRate(float frameRate) =>

@@ -149,6 +149,36 @@ public sealed class CPButtonTests
     }
 
     [Fact]
+    public void AClipPlayingWhileDrawn_AllocatesNothingPerFrame_AndAWidgetMadeAgainReusesItsFrames()
+    {
+        using var run = new PromoRun(File.ReadAllText(Path.Combine(Repo.Resources, "VideoList.json")));
+        CopyShippedClips(run.Sdk);
+        CPButton widget = run.Widget(null);
+        Platform.Video.VideoClip clip = widget._vp!.Clip!;
+
+        // Read the texture every frame, as the renderer does; the first loop of the clip decodes its frames.
+        void Drawn()
+        {
+            run.Sdk.Host.Step();
+            _ = widget._vp!.GetComponent<Image>()!.Sprite!.Texture.GetPixel(0, 0);
+        }
+
+        int loop = (int)Math.Ceiling(clip.Duration * 60) + 10;
+        Assert.Equal(0, TestSupport.Allocations.SteadyBytesPerStep(Drawn, warmup: loop, rounds: 3, stepsPerRound: loop));
+        Assert.True(widget._vp.IsPlaying);
+
+        // A screen made again shows a new widget: the frames the old one dropped are decoded into the same arrays.
+        byte[] first = FrameArray(clip, 0);
+        run.Sdk.Host.Scene.Destroy(widget.SceneObject);
+        run.Sdk.Host.Step();
+        Assert.False(clip.FramesInMemory);
+        Assert.Contains(Enumerable.Range(0, clip.FrameCount).Select(i => FrameArray(clip, i)), a => ReferenceEquals(a, first));
+    }
+
+    private static byte[] FrameArray(Platform.Video.VideoClip clip, int frame) =>
+        System.Runtime.InteropServices.MemoryMarshal.TryGetArray(clip.Pixels(frame), out ArraySegment<byte> segment) ? segment.Array! : throw new InvalidOperationException("not an array");
+
+    [Fact]
     public void SdkTestScene_ShowsTheWidgetOnlyWhereTheListShips()
     {
         using (var bare = new SdkHarness(SdkHarness.Settings("\"initializeOnLaunch\": false")))
