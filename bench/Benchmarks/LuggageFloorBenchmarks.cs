@@ -21,12 +21,12 @@ namespace Benchmarks;
 /// <summary>
 /// The luggage game's frames against the floor under them: the first stage, with its groups repeated
 /// <see cref="Scale"/> times, is played by the built-in player until every group has been thrown and half a second
-/// more (a heavy stretch: pieces landing, sliding and settling on the cars). From there one operation is one second:
-/// 60 engine frames of the whole scene, or the 50 steps of a bare Jitter2 world rebuilt from that moment with the
-/// same bodies (poses, velocities, kinematic or not), the same shapes (boxes, hulls of the distinct mesh points, boxes
-/// where the points are a box's corners), the same continuous-collision settings (the engine's passes per step, and
-/// before every step its choice of which continuous bodies are swept, see <see cref="SweepRule"/>) and constant forces.
-/// Each iteration starts from a fresh run to that moment.
+/// more (a heavy stretch: the queue's last pieces going in, pieces landing, sliding and settling on the cars). From
+/// there one operation is one second: 60 engine frames of the whole scene, or the 50 steps of a bare Jitter2 world
+/// holding what the scene's Jitter2 world holds at that moment, body for body (see <see cref="Mirror"/>), with the
+/// engine's pair table, passes per step, gravity half kicks and choice of swept bodies, and given before each step what
+/// the scene changed in its world before the same step of the same second (see <see cref="Record"/>). Each iteration
+/// starts from a fresh run to that moment.
 /// </summary>
 [Config(typeof(Config))]
 public class LuggageFloorBenchmarks
