@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -20,12 +21,12 @@ namespace Benchmarks;
 /// <summary>
 /// The luggage game's frames against the floor under them: the first stage, with its groups repeated
 /// <see cref="Scale"/> times, is played by the built-in player until every group has been thrown and half a second
-/// more (a heavy stretch: pieces landing, sliding and settling on the cars). From there one operation is one second:
-/// 60 engine frames of the whole scene, or the 50 steps of a bare Jitter2 world rebuilt from that moment with the
-/// same bodies (poses, velocities, kinematic or not), the same shapes (boxes, hulls of the distinct mesh points, boxes
-/// where the points are a box's corners), the same continuous-collision settings (the engine's passes per step, and
-/// before every step its choice of which continuous bodies are swept, see <see cref="SweepRule"/>) and constant forces.
-/// Each iteration starts from a fresh run to that moment.
+/// more (a heavy stretch: the queue's last pieces going in, pieces landing, sliding and settling on the cars). From
+/// there one operation is one second: 60 engine frames of the whole scene, or the 50 steps of a bare Jitter2 world
+/// holding what the scene's Jitter2 world holds at that moment, body for body (see <see cref="Mirror"/>), with the
+/// engine's pair table, passes per step, gravity half kicks and choice of swept bodies, and given before each step what
+/// the scene changed in its world before the same step of the same second (see <see cref="Record"/>). Each iteration
+/// starts from a fresh run to that moment.
 /// </summary>
 [Config(typeof(Config))]
 public class LuggageFloorBenchmarks
@@ -35,8 +36,11 @@ public class LuggageFloorBenchmarks
     private long _frames;
     private HeadlessHost _host = null!;
     private World _bare = null!;
-    private readonly List<(RigidBody Body, JVector Force)> _pulled = [];
+    private readonly List<Kicked> _kicked = [];
     private readonly List<RigidBody> _continuous = [];
+    private const int Steps = 50;
+    private readonly List<Action<World>>[] _script = [.. Enumerable.Range(0, Steps).Select(_ => new List<Action<World>>())];
+    private readonly Dictionary<RigidBody, (RigidBody Body, RigidBodyShape[] Shapes, MotionType Motion)> _live = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>How many times the stage's groups are thrown.</summary>
     [Params(1, 2, 4, 8)]
@@ -64,16 +68,25 @@ public class LuggageFloorBenchmarks
         _frames = host.Engine.Clock.FrameCount + 30;
     }
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(Frames))]
     public void Restart()
     {
-        var (host, _) = NewRun();
-        while (host.Engine.Clock.FrameCount < _frames) host.Step();
-        _host = host;
+        _host = RunToMoment();
+        Settle();
+    }
+
+    /// <summary>
+    /// The floor's world, built from a run at the moment; that run then plays the measured second itself so the floor
+    /// can be given what the scene does to its world in it, step by step (see <see cref="Record"/>).
+    /// </summary>
+    [IterationSetup(Target = nameof(Bare))]
+    public void RestartBare()
+    {
+        var host = RunToMoment();
         _bare?.Dispose();
         _bare = Mirror(host.Scene);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        Record(host);
+        Settle();
     }
 
     [Benchmark(Description = "luggage, 60 frames")]
@@ -82,9 +95,10 @@ public class LuggageFloorBenchmarks
     [Benchmark(Baseline = true, Description = "bare Jitter2, 50 steps")]
     public void Bare()
     {
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < Steps; i++)
         {
-            foreach (var (body, force) in _pulled) body.AddForce(force);
+            foreach (var k in _kicked) k.Before(Dt);
+            foreach (var change in _script[i]) change(_bare);
             // The engine's choice of which continuous bodies are swept in this step, made the same way.
             foreach (var body in _continuous)
             {
@@ -93,7 +107,21 @@ public class LuggageFloorBenchmarks
                 if (body.EnableCcd != sweep) body.EnableCcd = sweep;
             }
             _bare.Step(Dt, multiThread: false);
+            foreach (var k in _kicked) k.After(Dt);
         }
+    }
+
+    private HeadlessHost RunToMoment()
+    {
+        var (host, _) = NewRun();
+        while (host.Engine.Clock.FrameCount < _frames) host.Step();
+        return host;
+    }
+
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     private (HeadlessHost, LuggageAutoplayer) NewRun()
@@ -105,41 +133,35 @@ public class LuggageFloorBenchmarks
         return (host, player);
     }
 
-    /// <summary>A bare world holding what the scene's physics holds now.</summary>
+    private static readonly FieldInfo JitterField = typeof(PhysicsWorld).GetField("_world", BindingFlags.NonPublic | BindingFlags.Instance)
+        ?? throw new InvalidOperationException("PhysicsWorld has no _world field.");
+    private static readonly FieldInfo SimField = typeof(Rigidbody).GetField("Sim", BindingFlags.NonPublic | BindingFlags.Instance)
+        ?? throw new InvalidOperationException("Rigidbody has no Sim field.");
+
+    /// <summary>
+    /// A bare world holding what the scene's Jitter2 world holds now, body for body: the same poses about the same
+    /// centres of mass, velocities, masses and inertia, motion types, materials, damping, sweep flags and sleep states,
+    /// each engine shape copied as the plain Jitter2 shape it is built on (box, transformed shape, the shared hull's point
+    /// cloud, sphere); trigger shapes left out (the engine's broad-phase filter drops their pairs). Rebuilding from the
+    /// scene's components instead put the pieces' bodies at their transforms with offset shapes (other inertia, other
+    /// support maps) and gave them gravity inside Jitter2's step, so the floor's resting pieces were not swept.
+    /// </summary>
     private World Mirror(Scene scene)
     {
-        var world = new World { SolveMode = SolveMode.Deterministic, Gravity = scene.Physics.Gravity };
+        var source = (World)JitterField.GetValue(scene.Physics)!;
+        var world = new World { SolveMode = SolveMode.Deterministic, Gravity = source.Gravity };
         SweepRule.Configure(world);
-        _pulled.Clear();
+        PairTable.Shrink(world);
+        world.SolverIterations = source.SolverIterations;
+        world.SubstepCount = source.SubstepCount;
+        _kicked.Clear();
         _continuous.Clear();
+        _live.Clear();
         int bodies = 0;
-        foreach (var rb in scene.FindAll<Rigidbody>())
+        foreach (var from in source.RigidBodies)
         {
-            if (!rb.IsActiveAndEnabled) continue;
-            var body = world.CreateRigidBody();
-            body.Position = rb.Transform.Position;
-            body.Orientation = rb.Transform.Rotation;
-            foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
-                if (c.AttachedRigidbody == rb && Solid(c) && ShapeOf(c, rb.Transform) is { } shape) body.AddShape(shape);
-            if (body.Shapes.Count == 0) { world.Remove(body); continue; }
-            body.Damping = (0f, 0.05f * Dt);
-            body.Friction = PhysicsMaterial.DefaultFriction;
-            body.EnableCcd = rb.CollisionDetection != CollisionDetectionMode.Discrete;
-            if (rb.IsKinematic) body.MotionType = MotionType.Kinematic;
-            else if (body.EnableCcd) _continuous.Add(body);
-            body.Velocity = rb.Velocity;
-            body.AngularVelocity = rb.AngularVelocity;
-            if (!rb.IsKinematic && rb.SceneObject.GetComponent<ConstantForce>() is { } cf) _pulled.Add((body, (JVector)(cf.Force * body.Mass / rb.Mass)));
-            bodies++;
-        }
-        foreach (var c in scene.FindAll<Collider>())
-        {
-            if (c.AttachedRigidbody is not null || !Solid(c)) continue;
-            var body = world.CreateRigidBody();
-            body.Position = c.Transform.Position;
-            body.Orientation = c.Transform.Rotation;
-            if (ShapeOf(c, c.Transform) is { } shape) body.AddShape(shape);
-            body.MotionType = MotionType.Static;
+            if (from == source.NullBody || BodyCopy.Of(from, Kick) is not { } copy) continue;
+            _live[from] = (copy.Create(world, this), [.. from.Shapes], from.MotionType);
             bodies++;
         }
         Bodies = bodies;
@@ -147,34 +169,192 @@ public class LuggageFloorBenchmarks
         return world;
     }
 
-    private static bool Solid(Collider c) => c.IsActiveAndEnabled && !c.IsTrigger;
-
-    /// <summary>The collider's solver shape in the frame of <paramref name="frame"/> (position and rotation, no scale).</summary>
-    private static RigidBodyShape? ShapeOf(Collider c, Transform frame)
+    /// <summary>
+    /// Plays the measured second in <paramref name="host"/>'s scene and writes down, before each of its physics steps,
+    /// what the scene changed in its world since the last one, as the floor's script for the same step: pieces that
+    /// entered the world (thrown from the queue), left it or had their shapes rebuilt (taken out and put in again as
+    /// they are now), and kinematic bodies moved by code (the cars). Without it the floor played a second in which no
+    /// piece is thrown and no car moves, while the scene's second threw the queue's last pieces.
+    /// </summary>
+    private void Record(HeadlessHost host)
     {
-        var inverse = Quaternion.Inverse(frame.Rotation);
-        var toFrame = c.Transform.LocalToWorld * Matrix4x4.CreateTranslation(-frame.Position) * Matrix4x4.CreateFromQuaternion(inverse);
-        var rotation = inverse * c.Transform.Rotation;
-        var scale = Vector3.Abs(c.Transform.LossyScale);
-        switch (c)
+        var source = (World)JitterField.GetValue(host.Scene.Physics)!;
+        foreach (var list in _script) list.Clear();
+        var last = new Dictionary<RigidBody, (RigidBodyShape[] Shapes, MotionType Motion, (JVector, JQuaternion, JVector, JVector) Pose)>(ReferenceEqualityComparer.Instance);
+        foreach (var (from, live) in _live) last[from] = (live.Shapes, live.Motion, (from.Position, from.Orientation, from.Velocity, from.AngularVelocity));
+        int step = 0;
+        void Before()
         {
-            case BoxCollider box:
-                return Placed(new BoxShape(Vector3.Max(Vector3.Abs(box.Size) * scale, new Vector3(1e-4f))), Vector3.Transform(box.Center, toFrame), rotation);
-            case SphereCollider sphere:
-                return Placed(new SphereShape(MathF.Max(sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-4f)), Vector3.Transform(sphere.Center, toFrame), Quaternion.Identity);
-            case MeshCollider mesh:
-                var points = ((IReadOnlyList<Vector3>?)mesh.Mesh?.Vertices ?? mesh.Vertices)?.Distinct().ToList();
-                if (points is null || points.Count < 4) return null;
-                if (MeshCollider.BoxOf(points, out var center, out var size))
-                    return Placed(new BoxShape(size * scale), Vector3.Transform(center, toFrame), rotation);
-                return new PointCloudShape([.. points.Select(p => (JVector)Vector3.Transform(p, toFrame))]);
-            default:
-                return null;
+            if (step >= Steps) { step++; return; }
+            var changes = _script[step++];
+            var seen = new HashSet<RigidBody>(ReferenceEqualityComparer.Instance);
+            foreach (var from in source.RigidBodies)
+            {
+                if (from == source.NullBody) continue;
+                seen.Add(from);
+                bool known = last.TryGetValue(from, out var was);
+                if (known && was.Motion == from.MotionType && was.Shapes.SequenceEqual(from.Shapes))
+                {
+                    var pose = (from.Position, from.Orientation, from.Velocity, from.AngularVelocity);
+                    if (from.MotionType == MotionType.Kinematic && pose != was.Pose)
+                    {
+                        last[from] = was with { Pose = pose };
+                        changes.Add(_ => Move(_live[from].Body, pose));
+                    }
+                    continue;
+                }
+                if (known) changes.Add(w => Take(w, from));
+                last.Remove(from);
+                if (BodyCopy.Of(from, Kick) is not { } copy) continue;
+                last[from] = ([.. from.Shapes], from.MotionType, (from.Position, from.Orientation, from.Velocity, from.AngularVelocity));
+                RigidBodyShape[] shapes = [.. from.Shapes];
+                var motion = from.MotionType;
+                changes.Add(w => _live[from] = (copy.Create(w, this), shapes, motion));
+            }
+            foreach (var gone in last.Keys.Where(b => !seen.Contains(b)).ToList())
+            {
+                last.Remove(gone);
+                changes.Add(w => Take(w, gone));
+            }
+        }
+        World.WorldStep hook = _ => Before();
+        source.PreStep += hook;
+        try { host.Step(60); }
+        finally { source.PreStep -= hook; }
+        if (step != Steps) Console.WriteLine($"// scale {Scale}: the scene ran {step} steps in 60 frames, the floor {Steps}");
+    }
+
+    private static void Move(RigidBody body, (JVector Position, JQuaternion Orientation, JVector Velocity, JVector AngularVelocity) pose)
+    {
+        body.Position = pose.Position;
+        body.Orientation = pose.Orientation;
+        body.Velocity = pose.Velocity;
+        body.AngularVelocity = pose.AngularVelocity;
+    }
+
+    private void Take(World world, RigidBody from)
+    {
+        if (!_live.Remove(from, out var live)) return;
+        _kicked.RemoveAll(k => k.Body == live.Body);
+        _continuous.Remove(live.Body);
+        world.Remove(live.Body);
+    }
+
+    /// <summary>The acceleration the engine kicks the body with (gravity and constant forces) and the half it still owes.</summary>
+    internal static (Vector3 Accel, Vector3 Owed) Kick(Rigidbody rb)
+    {
+        object sim = SimField.GetValue(rb)!;
+        Vector3 Field(string name) => (Vector3)(sim.GetType().GetField(name)?.GetValue(sim) ?? throw new InvalidOperationException($"No {name} in the body's state."));
+        var accel = Field("KickAccel");
+        // A body asleep since before the moment has no kick recorded yet: the engine's, should it wake.
+        if (accel == Vector3.Zero) accel = (rb.UseGravity ? rb.Scene!.Physics.Gravity : Vector3.Zero) + (rb.SceneObject.GetComponent<ConstantForce>() is { } cf ? cf.Force / rb.Mass : Vector3.Zero);
+        return (accel, Field("OwedKick"));
+    }
+
+    /// <summary>
+    /// A scene body as it is at one moment, ready to be put into the floor's world: its solid shapes copied as plain
+    /// Jitter2 shapes, its pose about its centre of mass, velocities, mass and inertia, motion type, materials, damping,
+    /// sweep flag and sleep state, and the engine's kick.
+    /// </summary>
+    private sealed class BodyCopy
+    {
+        private RigidBodyShape[] _shapes = [];
+        private JVector _position, _velocity, _angular;
+        private JQuaternion _orientation;
+        private MotionType _motion;
+        private JSymmetricMatrix _inverseInertia;
+        private float _mass, _friction, _restitution;
+        private (float, float) _deactivationThreshold;
+        private (float, float) _damping;
+        private TimeSpan _deactivationTime;
+        private bool _gravity, _ccd, _active, _continuous;
+        private (Vector3 Accel, Vector3 Owed)? _kick;
+
+        public static BodyCopy? Of(RigidBody from, Func<Rigidbody, (Vector3, Vector3)> kick)
+        {
+            var shapes = from.Shapes.Where(s => !IsTrigger(s)).Select(Copy).OfType<RigidBodyShape>().ToArray();
+            if (shapes.Length == 0) return null;
+            var rb = from.Tag as Rigidbody;
+            bool dynamic = from.MotionType == MotionType.Dynamic;
+            return new BodyCopy
+            {
+                _shapes = shapes, _position = from.Position, _orientation = from.Orientation, _velocity = from.Velocity,
+                _angular = from.AngularVelocity, _motion = from.MotionType, _inverseInertia = from.InverseInertia, _mass = from.Mass,
+                _friction = from.Friction, _restitution = from.Restitution, _damping = from.Damping, _gravity = from.AffectedByGravity,
+                _deactivationThreshold = from.DeactivationThreshold, _deactivationTime = from.DeactivationTime, _ccd = from.EnableCcd,
+                _active = from.IsActive,
+                _continuous = dynamic && rb is { IsKinematic: false } && rb.CollisionDetection != CollisionDetectionMode.Discrete,
+                _kick = dynamic && rb is { IsKinematic: false } ? kick(rb) : null,
+            };
+        }
+
+        public RigidBody Create(World world, LuggageFloorBenchmarks floor)
+        {
+            var body = world.CreateRigidBody();
+            foreach (var shape in _shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.Position = _position;
+            body.Orientation = _orientation;
+            body.MotionType = _motion;
+            if (_motion == MotionType.Dynamic) body.SetMassInertia(_inverseInertia, 1f / _mass, setAsInverse: true);
+            body.Damping = _damping;
+            body.Friction = _friction;
+            body.Restitution = _restitution;
+            body.AffectedByGravity = _gravity;
+            body.DeactivationThreshold = _deactivationThreshold;
+            body.DeactivationTime = _deactivationTime;
+            body.EnableCcd = _ccd;
+            if (_motion != MotionType.Static)
+            {
+                body.Velocity = _velocity;
+                body.AngularVelocity = _angular;
+            }
+            if (_continuous) floor._continuous.Add(body);
+            if (_kick is var (accel, owed)) floor._kicked.Add(new Kicked(body, accel, owed));
+            if (!_active) body.SetActivationState(false);
+            return body;
         }
     }
 
-    private static RigidBodyShape Placed(RigidBodyShape shape, Vector3 offset, Quaternion rotation) =>
-        offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f ? shape : new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+    private static bool IsTrigger(RigidBodyShape shape) => shape.GetType().GetProperty("IsTrigger")?.GetValue(shape) is true;
+
+    /// <summary>The plain Jitter2 shape an engine shape is built on.</summary>
+    private static RigidBodyShape? Copy(RigidBodyShape shape) => shape switch
+    {
+        TransformedShape t => Copy(t.OriginalShape) is { } inner ? new TransformedShape(inner, t.Translation, t.Transformation) : null,
+        BoxShape b => new BoxShape(b.Size),
+        SphereShape s => new SphereShape(s.Radius),
+        PointCloudShape p => Hull(p),
+        _ => shape.GetType().GetFields(BindingFlags.NonPublic | BindingFlags.Instance).Select(f => f.GetValue(shape)).OfType<PointCloudShape>().FirstOrDefault() is { } hull ? Hull(hull) : null,
+    };
+
+    private static PointCloudShape Hull(PointCloudShape hull) => (PointCloudShape)hull.Clone();
+
+    /// <summary>
+    /// Gravity and constant forces given as the engine gives them: half a step's worth before the step (with the half
+    /// still owed from the last one while in contact), so continuous-collision discovery sees a resting piece falling at
+    /// a·Δt and sweeps it, and the other half after it (owed to the next step while the body touches something).
+    /// </summary>
+    private sealed class Kicked(RigidBody body, Vector3 accel, Vector3 owed)
+    {
+        private Vector3 _owed = owed;
+
+        public RigidBody Body => body;
+
+        public void Before(float dt)
+        {
+            if (!body.IsActive) { _owed = Vector3.Zero; return; }
+            body.Velocity += (JVector)(_owed + accel * (0.5f * dt));
+            _owed = Vector3.Zero;
+        }
+
+        public void After(float dt)
+        {
+            if (!body.IsActive) return;
+            var half = accel * (0.5f * dt);
+            if (body.Contacts.Count == 0) body.Velocity += (JVector)half;
+            else _owed = half;
+        }
+    }
 
     private sealed class Config : ManualConfig
     {
