@@ -64,11 +64,13 @@ public sealed class StageUiTests
             return least;
         }
 
+        // The quietest of five rounds: in two full runs on a loaded machine the quietest of three read 88 and 360 B,
+        // which no run of this project alone has reproduced; a remade blink costs 750 B or more in every round.
         world.StepSeconds(4.5);
-        long ready = Rounds(3);
+        long ready = Rounds(5);
         world.TapReady();
         world.StepSeconds(4.5);
-        long guide = Rounds(3);
+        long guide = Rounds(5);
 
         Assert.True(world.Ui.Guide_Panel!.ActiveSelf);
         Assert.Equal((0L, 0L), (ready, guide));

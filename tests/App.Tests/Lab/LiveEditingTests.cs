@@ -44,7 +44,11 @@ public class LiveEditingTests : IClassFixture<XvfbDisplay>
         finally
         {
             if (!process.HasExited) Interrupt(process);
-            if (!process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
+            if (!process.WaitForExit(30_000))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
         }
         Assert.True(process.ExitCode == 0, stderr.Result);
         Assert.Equal(1, Count(File.ReadAllText(log), "live editing: reloaded"));
@@ -84,10 +88,11 @@ public class LiveEditingTests : IClassFixture<XvfbDisplay>
 
     private static int Count(string text, string part) => (text.Length - text.Replace(part, "", StringComparison.Ordinal).Length) / part.Length;
 
-    // SIGINT, as Ctrl+C: the game ends cleanly and writes its screenshot.
+    // SIGTERM, which the game ends on as on Ctrl+C, writing its screenshot. Not SIGINT: a test run started in the
+    // background of a shell inherits SIGINT ignored, and the game would never see it.
     private static void Interrupt(Process process)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill", ["-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         kill.WaitForExit();
     }
 
