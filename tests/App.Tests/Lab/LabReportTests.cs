@@ -3,6 +3,7 @@ using TestSupport;
 
 namespace App.Tests.Lab;
 
+[Collection(LabReplayCollection.Name)]
 public class LabReportTests
 {
     [Fact]
