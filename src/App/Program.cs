@@ -11,6 +11,7 @@ public static class Program
     {
         // The bare window for start-up measurements runs before anything else is loaded.
         if (args is [BareWindow.Flag]) return BareWindow.Run();
+        if (Lab.LabCommand.IsLab(args) && Lab.ServerGcRelaunch.Run(args) is { } labExit) return labExit;
         using var interrupt = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
