@@ -17,6 +17,7 @@ internal sealed class TidewellSession
 {
     private static readonly AsyncLocal<TidewellSession?> FlowSession = new();
     private static readonly ConditionalWeakTable<Engine, TidewellSession> ByEngine = new();
+    private static readonly ConditionalWeakTable<MainThreadContext, TidewellSession> ByFrame = new();
     private static readonly Dictionary<int, TidewellSession> ByThread = [];
     private static readonly object Registry = new();
     private static TidewellSession? _latest;
@@ -27,13 +28,22 @@ internal sealed class TidewellSession
     private TidewellSession(Engine engine) => Engine = engine;
 
     /// <summary>
-    /// The session of the calling flow; else the one last attached on this thread; else the only live session
-    /// of the process (a program runs one engine). Null when none applies. Any thread.
+    /// Inside an engine's frame or scene load, that engine's session (null when the SDK was never attached to it).
+    /// Elsewhere the session of the calling flow; else the one last attached on this thread; else the only live
+    /// session of the process (a program runs one engine). Null when none applies. Any thread.
     /// </summary>
     public static TidewellSession? Current
     {
         get
         {
+            // An engine the SDK never started (a lab worker's, a test's bare one) must not borrow the one live
+            // session of another engine, nor one its thread's flow inherited: that engine's ads and settings
+            // would reach its game.
+            if (SynchronizationContext.Current is MainThreadContext frame)
+            {
+                return ByFrame.TryGetValue(frame, out TidewellSession? own) ? own : null;
+            }
+
             if (FlowSession.Value is { } flow)
             {
                 return flow;
@@ -139,6 +149,7 @@ internal sealed class TidewellSession
             {
                 session = new TidewellSession(engine);
                 ByEngine.Add(engine, session);
+                ByFrame.Add(engine.MainThread, session);
                 _live++;
             }
 

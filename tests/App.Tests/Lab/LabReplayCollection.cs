@@ -1,9 +1,9 @@
 namespace App.Tests.Lab;
 
 /// <summary>
-/// Replay tests and the lab's report comparisons run alone: engines playing beside them on other threads of the test
-/// process (a lab run, a windowed game, the service layer's tests) have been seen to shift a session by a frame now
-/// and then, fresh engines as well as replayed ones; once a food novice's clear in a report compared across jobs.
+/// Replay tests and the lab's report comparisons run alone. Their engines once borrowed the service layer of a game
+/// played beside them in the test process, which shifted a session now and then (a thread inside an engine's frame
+/// now only ever sees that engine's own service layer); running alone keeps any other shared state from passing as noise.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LabReplayCollection

@@ -7,11 +7,14 @@ namespace App.Tests.Lab;
 public class LabReportTests
 {
     [Fact]
-    public void SameSeed_GivesByteIdenticalReportJson_WhateverTheNumberOfJobs()
+    public void SameSeed_GivesByteIdenticalReportJson_WhateverTheNumberOfJobs_AndTheGamePlayedBefore()
     {
         using var dir = new TempFolder("tidewell-app-tests-");
         string[] common = ["--stages", "1-2", "--players", "20", "--seed", "7"];
         var a = LabRun.Run([.. common, "--jobs", "2", "--out", dir.File("a")]);
+        // A game played in this process before leaves its service layer live; the lab's engines must not borrow it.
+        var game = AppRun.Run(AppRun.NoDisplay, "--scene", "food", "--headless", "--autoplay", "--frames", "300", "--data-dir", dir.File("game"));
+        Assert.True(game.Code == 0, game.Err);
         var b = LabRun.Run([.. common, "--jobs", "7", "--out", dir.File("b")]);
 
         Assert.True(a.Code == 0, a.Err);

@@ -66,4 +66,28 @@ public sealed class SessionTests
         Assert.True(here.StepUntil(() => AdsManager.InterstitialInstance is not null));
         Assert.Null(AdsManager.BannerInstance);
     }
+
+    [Fact]
+    public void AnEngineTheSdkNeverStarted_FindsNoSession_EvenOnAThreadThatInheritedOne()
+    {
+        using var started = new AdsHarness("\"interstitialInterval\": 0");
+        started.Initialize();
+        Assert.True(started.StepUntil(AdsManager.IsInterstitialReady));
+
+        // A thread started from here carries this engine's session in its flow, as the lab's workers did.
+        (TidewellSession? Session, bool Ready, bool Shown) inside = (null, true, true), outside = default;
+        var thread = new Thread(() =>
+        {
+            var bare = new Platform.Hosting.HeadlessHost();
+            bare.Load("bare", _ => { });
+            bare.Run(() => inside = (TidewellRuntime.Session, AdsManager.IsInterstitialReady(), AdsManager.ShowInterstitial()));
+            outside = (TidewellRuntime.Session, AdsManager.IsInterstitialReady(), false);
+        });
+        thread.Start();
+        Assert.True(thread.Join(TestSupport.Eventually.DefaultTimeout));
+
+        Assert.Equal((null, false, false), inside);
+        Assert.Same(started.Session, outside.Session);
+        Assert.True(AdsManager.IsInterstitialReady());
+    }
 }
