@@ -233,7 +233,9 @@ public sealed partial class Car : Behaviour
         if (_gm is { state: GameManager.State.Wait } && isInit)
         {
             isInit = false;
-            _cor = StartRoutine(BarOnOff(false));
+            // Lowering has no wait, so it is done here rather than by a routine that would end in its first step.
+            _cor = null;
+            LowerBar();
         }
     }
 
@@ -249,7 +251,8 @@ public sealed partial class Car : Behaviour
         if (typed.Contains('4'))
         {
             StopRoutine(_cor);
-            _cor = StartRoutine(BarOnOff(false));
+            _cor = null;
+            LowerBar();
         }
     }
 
@@ -258,17 +261,19 @@ public sealed partial class Car : Behaviour
     {
         if (isOn)
         {
-            Bar[0].Transform.ScaleY(1f, 1f);
+            BarTween(up: true);
             yield return Wait.Seconds(1);
             isBarUp = true;
             first = false;
             Wall?.SetActive(true);
         }
-        else
-        {
-            Bar[0].Transform.ScaleY(0f, 0.1f);
-            isBarUp = false;
-        }
+        else LowerBar();
+    }
+
+    private void LowerBar()
+    {
+        BarTween(up: false);
+        isBarUp = false;
     }
 
     /// <summary>The patrol: one leg every 2 s (plus a frame) while the game is in play.</summary>
