@@ -92,6 +92,7 @@ public sealed class UIManager : Behaviour
 
     [NotCloned] private int _shownStage = int.MinValue;
     [NotCloned] private Text? _shownStageText;
+    [NotCloned] private Tween? _rise;
 
     /// <summary>Stops the UI's routines and returns every panel to its pre-play state.</summary>
     public void Init()
@@ -224,7 +225,7 @@ public sealed class UIManager : Behaviour
         {
             if (index < PopUp_Img_List.Length) PopUp_Img.Sprite = PopUp_Img_List[index];
             PopUp_Img.SceneObject.SetActive(true);
-            PopUp_Img.Transform.MoveY(PopUp_Img.Transform.Position.Y + 5, 1f);
+            KeptTween.MoveY(ref _rise, PopUp_Img.Transform, PopUp_Img.Transform.Position.Y + 5, 1f);
         }
         LastPopUpIndex = index;
         PopUpShown?.Invoke(_Good);
