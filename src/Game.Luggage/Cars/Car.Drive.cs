@@ -27,6 +27,10 @@ public sealed partial class Car
 
     // The bar's two tweens, kept and played again at the next stage's raise and lowering.
     [NotCloned] private Tween? _barUp, _barDown;
+
+    // The map's shutter closing at the stage start and opening at the goal, and the house's pulse in the jump
+    // ending, played again at the next stage or piece.
+    [NotCloned] private Tween? _shutterDown, _shutterUp, _houseIn, _houseOut;
     private readonly List<Collider> _overlaps = [];
 
     /// <summary>Current driving speed, units per second.</summary>

@@ -186,7 +186,7 @@ public sealed partial class Car : Behaviour
         if (isConnected is null && _gm is not null && _stageManager is not null)
         {
             var shutter = _gm.Map_Background[_stageManager.Map_Num].Transform.GetChild(0).GetChild(0);
-            shutter.ScaleY(0.1f, 1f);
+            KeptTween.ScaleY(ref _shutterDown, shutter, 0.1f, 1f);
         }
         isInit = true;
         rb.Constraints = car_state is Car_State.Horizontal or Car_State.Vertical
@@ -416,7 +416,7 @@ public sealed partial class Car : Behaviour
     {
         if (other.SceneObject.CompareTag(Tags.Goal))
         {
-            _gm?.Map_House_Shutter?.ScaleY(1f, 1f);
+            if (_gm?.Map_House_Shutter is { } shutter) KeptTween.ScaleY(ref _shutterUp, shutter, 1f, 1f);
             CheckScore();
         }
         else if (other.SceneObject.CompareTag(Tags.Ending_View))

@@ -92,7 +92,7 @@ public sealed class UIManager : Behaviour
 
     [NotCloned] private int _shownStage = int.MinValue;
     [NotCloned] private Text? _shownStageText;
-    [NotCloned] private Tween? _rise;
+    [NotCloned] private Tween? _rise, _stampClear, _stampFail;
 
     /// <summary>Stops the UI's routines and returns every panel to its pre-play state.</summary>
     public void Init()
@@ -196,7 +196,7 @@ public sealed class UIManager : Behaviour
         {
             stamp.SetActive(true);
             stamp.Transform.LocalScale = new Vector3(10);
-            stamp.Transform.Scale(Vector3.One, 0.3f);
+            KeptTween.Scale(ref _isbool ? ref _stampClear : ref _stampFail, stamp.Transform, Vector3.One, 0.3f);
         }
         yield return Wait.Seconds(1);
         (_isbool ? Next_Button : Retry_Button)?.SetActive(true);

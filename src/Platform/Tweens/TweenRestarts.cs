@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform.Tweens;
 
 /// <summary>Restarting a kept tween towards another end.</summary>
@@ -15,6 +17,18 @@ public static class TweenRestarts
         ArgumentNullException.ThrowIfNull(tween);
         if (tween is not ValueTween<float, FloatMath> value || !tween.TryRestart()) return false;
         // Not started yet: the end is read when it starts, in the next frame.
+        value.To = to;
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="TryRestartTo(Tween, float)"/>, for a tween of a vector (a move or a scale of all three axes, <c>To</c>
+    /// of a vector).
+    /// </summary>
+    public static bool TryRestartTo(this Tween tween, Vector3 to)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not ValueTween<Vector3, Vector3Math> value || !tween.TryRestart()) return false;
         value.To = to;
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Animation;
 using Platform.Tweens;
 using static Platform.Tests.Tweens.TweenStage;
@@ -7,26 +8,33 @@ namespace Platform.Tests.Tweens;
 public class TweenRestartToTests
 {
     /// <summary>
-    /// A rise to a new height each time, as a pop-up makes: once a new <c>MoveY</c> each time, once one kept and
-    /// restarted towards the new end. Both traces match frame by frame, and the kept one allocates nothing.
+    /// A rise to a new height each time, as a pop-up makes (or a scale to a new size): once a new tween each time, once
+    /// one kept and restarted towards the new end. Both traces match frame by frame, and the kept one allocates nothing.
     /// </summary>
-    [Fact]
-    public void AKeptMoveRestartedToANewEnd_PlaysAsANewMoveToThatEnd()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptTweenRestartedToANewEnd_PlaysAsANewTweenToThatEnd(bool vector)
     {
-        List<float> Play(bool restart, out long steadyBytes)
+        List<Vector3> Play(bool restart, out long steadyBytes)
         {
             var stage = Create();
             var t = stage.T;
-            Tween? rise = null;
-            var trace = new List<float>();
+            Tween? kept = null;
+            var trace = new List<Vector3>();
             steadyBytes = 0;
             for (int cycle = 0; cycle < 8; cycle++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 float to = t.Position.Y + 1f + cycle;
-                if (!restart || rise is null || !rise.TryRestartTo(to)) rise = t.MoveY(to, 0.5f).SetEase(Ease.InOutSine);
+                var size = new Vector3(1f + cycle, 2f, 0.5f * cycle);
+                if (vector)
+                {
+                    if (!restart || kept is null || !kept.TryRestartTo(size)) kept = t.Scale(size, 0.5f).SetEase(Ease.InOutSine);
+                }
+                else if (!restart || kept is null || !kept.TryRestartTo(to)) kept = t.MoveY(to, 0.5f).SetEase(Ease.InOutSine);
                 if (cycle >= 4) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                trace.AddRange(stage.Trace(40, () => t.Position.Y));
+                trace.AddRange(stage.Trace(40, () => vector ? t.LocalScale : t.Position));
             }
 
             return trace;
@@ -53,6 +61,7 @@ public class TweenRestartToTests
         var scale = stage.T.Scale(2f, 0.1f);
         stage.Step(30);
         Assert.False(scale.TryRestartTo(3f));
+        Assert.False(move.TryRestartTo(Vector3.One));
         Assert.False(scale.IsActive);
 
         Assert.True(move.TryRestartTo(-1f));
