@@ -45,6 +45,7 @@ public static class LuggageScene
     /// <summary>Builds the scene from <paramref name="content"/>.</summary>
     public static void Build(Platform.Scene scene, LuggageContent content)
     {
+        BurstMeshes.Prepare();
         var materials = new SceneMaterials();
         var layout = content.Layout;
         var kit = new UiKit(scene);

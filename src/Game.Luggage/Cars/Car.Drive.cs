@@ -24,6 +24,13 @@ public sealed partial class Car
     // comes round again, two legs later.
     [NotCloned] private Tween? _legOut, _legBack;
     [NotCloned] private (bool AlongZ, float To) _legOutKey, _legBackKey;
+
+    // The bar's two tweens, kept and played again at the next stage's raise and lowering.
+    [NotCloned] private Tween? _barUp, _barDown;
+
+    // The map's shutter closing at the stage start and opening at the goal, and the house's pulse in the jump
+    // ending, played again at the next stage or piece.
+    [NotCloned] private Tween? _shutterDown, _shutterUp, _houseIn, _houseOut;
     private readonly List<Collider> _overlaps = [];
 
     /// <summary>Current driving speed, units per second.</summary>
@@ -37,6 +44,16 @@ public sealed partial class Car
         if (kept is not null && key == (alongZ, to) && ReferenceEquals(kept.Target, rb) && kept.TryRestart()) return kept;
         kept = (alongZ ? rb!.MoveZ(to, 2f) : rb!.MoveX(to, 2f)).SetEase(Ease.InOutSine);
         key = (alongZ, to);
+        return kept;
+    }
+
+    /// <summary>The bar's raise (1 s) or lowering (0.1 s): its kept tween played again, else a new one.</summary>
+    private Tween BarTween(bool up)
+    {
+        ref Tween? kept = ref up ? ref _barUp : ref _barDown;
+        var bar = Bar[0].Transform;
+        if (kept is not null && ReferenceEquals(kept.Target, bar) && kept.TryRestart()) return kept;
+        kept = up ? bar.ScaleY(1f, 1f) : bar.ScaleY(0f, 0.1f);
         return kept;
     }
 

@@ -108,9 +108,9 @@ public sealed partial class Car
             var jump = p.GetComponent<Rigidbody>()!.Jump(new Vector3(p.Transform.Position.X, target.Y, target.Z), 30f, 1, 1f);
             if (gm._Curve.Length > 0) jump.SetEase(gm._Curve[0]);
             yield return Wait.Seconds(0.1);
-            house.Scale(new Vector3(0.8f), 0.05f);
+            KeptTween.Scale(ref _houseIn, house, new Vector3(0.8f), 0.05f);
             yield return Wait.Seconds(0.05);
-            house.Scale(new Vector3(0.667f), 0.05f);
+            KeptTween.Scale(ref _houseOut, house, new Vector3(0.667f), 0.05f);
             yield return Wait.Seconds(0.05);
         }
         yield return Wait.Seconds(0.3);

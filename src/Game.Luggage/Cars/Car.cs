@@ -186,7 +186,7 @@ public sealed partial class Car : Behaviour
         if (isConnected is null && _gm is not null && _stageManager is not null)
         {
             var shutter = _gm.Map_Background[_stageManager.Map_Num].Transform.GetChild(0).GetChild(0);
-            shutter.ScaleY(0.1f, 1f);
+            KeptTween.ScaleY(ref _shutterDown, shutter, 0.1f, 1f);
         }
         isInit = true;
         rb.Constraints = car_state is Car_State.Horizontal or Car_State.Vertical
@@ -233,7 +233,9 @@ public sealed partial class Car : Behaviour
         if (_gm is { state: GameManager.State.Wait } && isInit)
         {
             isInit = false;
-            _cor = StartRoutine(BarOnOff(false));
+            // Lowering has no wait, so it is done here rather than by a routine that would end in its first step.
+            _cor = null;
+            LowerBar();
         }
     }
 
@@ -249,7 +251,8 @@ public sealed partial class Car : Behaviour
         if (typed.Contains('4'))
         {
             StopRoutine(_cor);
-            _cor = StartRoutine(BarOnOff(false));
+            _cor = null;
+            LowerBar();
         }
     }
 
@@ -258,17 +261,19 @@ public sealed partial class Car : Behaviour
     {
         if (isOn)
         {
-            Bar[0].Transform.ScaleY(1f, 1f);
+            BarTween(up: true);
             yield return Wait.Seconds(1);
             isBarUp = true;
             first = false;
             Wall?.SetActive(true);
         }
-        else
-        {
-            Bar[0].Transform.ScaleY(0f, 0.1f);
-            isBarUp = false;
-        }
+        else LowerBar();
+    }
+
+    private void LowerBar()
+    {
+        BarTween(up: false);
+        isBarUp = false;
     }
 
     /// <summary>The patrol: one leg every 2 s (plus a frame) while the game is in play.</summary>
@@ -411,7 +416,7 @@ public sealed partial class Car : Behaviour
     {
         if (other.SceneObject.CompareTag(Tags.Goal))
         {
-            _gm?.Map_House_Shutter?.ScaleY(1f, 1f);
+            if (_gm?.Map_House_Shutter is { } shutter) KeptTween.ScaleY(ref _shutterUp, shutter, 1f, 1f);
             CheckScore();
         }
         else if (other.SceneObject.CompareTag(Tags.Ending_View))

@@ -15,9 +15,6 @@ public sealed class BombBurst : Behaviour
     private const float Life = 1.1f;
     private const int Puffs = 9;
     private const float MaxStep = 1f / 20f;
-    private static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 1);
-    private static readonly Mesh SmoothBall = MeshFactory.Sphere(0.5f, 3);
-    private static readonly Mesh Ring = MeshFactory.Torus(0.5f, 0.07f, 28, 6);
 
     private Material _flash = null!, _core = null!, _ring = null!, _smoke = null!;
     private Transform _flashBall = null!, _coreBall = null!, _ringShape = null!;
@@ -37,20 +34,21 @@ public sealed class BombBurst : Behaviour
     /// <inheritdoc />
     protected override void OnStart()
     {
+        var (ball, smoothBall, ring) = BurstMeshes.Get();
         _flash = new Material(new Color(1f, 0.62f, 0.18f, 0.95f), "Bomb Flash") { Unlit = true };
         _core = new Material(new Color(1f, 0.97f, 0.82f, 1f), "Bomb Flash Core") { Unlit = true };
         _ring = new Material(new Color(1f, 0.86f, 0.5f, 0.95f), "Bomb Ring") { Unlit = true };
         _smoke = new Material(new Color(0.3f, 0.29f, 0.3f, 0.88f), "Bomb Smoke");
-        _flashBall = Part("Flash", SmoothBall, _flash, Vector3.Zero);
+        _flashBall = Part("Flash", smoothBall, _flash, Vector3.Zero);
         // A little nearer the camera (which looks down) than the ball round it, so it is drawn after it and shows.
-        _coreBall = Part("Flash Core", SmoothBall, _core, new Vector3(0f, 0.35f, 0f));
-        _ringShape = Part("Ring", Ring, _ring, new Vector3(0f, 0.1f - Transform.Position.Y, 0f));
+        _coreBall = Part("Flash Core", smoothBall, _core, new Vector3(0f, 0.35f, 0f));
+        _ringShape = Part("Ring", ring, _ring, new Vector3(0f, 0.1f - Transform.Position.Y, 0f));
         var random = Engine.Random;
         for (int i = 0; i < Puffs; i++)
         {
             float angle = i * MathF.Tau / Puffs;
             _drift[i] = new Vector3(MathF.Cos(angle) * 0.9f, random.Range(1.6f, 3f), MathF.Sin(angle) * 0.9f);
-            _puffs[i] = Part("Smoke", Ball, _smoke, Vector3.Zero);
+            _puffs[i] = Part("Smoke", ball, _smoke, Vector3.Zero);
         }
 
         Animate();

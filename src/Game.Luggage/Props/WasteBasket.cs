@@ -28,6 +28,9 @@ public sealed class WasteBasket : Behaviour
     /// <summary>Ready to show a message.</summary>
     public bool isEnd = true;
 
+    // The message's rise, played again at the next message.
+    [NotCloned] private Tween? _rise;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -84,7 +87,7 @@ public sealed class WasteBasket : Behaviour
         if (PopUp_Text is not null)
         {
             PopUp_Text.Content = Text_Type.Length > 0 ? Text_Type[Engine.Random.Range(0, Text_Type.Length)] : "";
-            PopUp_Text.Transform.MoveY(Start_Pos.Y + 5, 1f);
+            KeptTween.MoveY(ref _rise, PopUp_Text.Transform, Start_Pos.Y + 5, 1f);
         }
         yield return Wait.Seconds(1);
         PopUp_Canvas?.SetActive(false);

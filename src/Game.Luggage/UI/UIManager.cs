@@ -92,6 +92,7 @@ public sealed class UIManager : Behaviour
 
     [NotCloned] private int _shownStage = int.MinValue;
     [NotCloned] private Text? _shownStageText;
+    [NotCloned] private Tween? _rise, _stampClear, _stampFail;
 
     /// <summary>Stops the UI's routines and returns every panel to its pre-play state.</summary>
     public void Init()
@@ -195,7 +196,7 @@ public sealed class UIManager : Behaviour
         {
             stamp.SetActive(true);
             stamp.Transform.LocalScale = new Vector3(10);
-            stamp.Transform.Scale(Vector3.One, 0.3f);
+            KeptTween.Scale(ref _isbool ? ref _stampClear : ref _stampFail, stamp.Transform, Vector3.One, 0.3f);
         }
         yield return Wait.Seconds(1);
         (_isbool ? Next_Button : Retry_Button)?.SetActive(true);
@@ -224,7 +225,7 @@ public sealed class UIManager : Behaviour
         {
             if (index < PopUp_Img_List.Length) PopUp_Img.Sprite = PopUp_Img_List[index];
             PopUp_Img.SceneObject.SetActive(true);
-            PopUp_Img.Transform.MoveY(PopUp_Img.Transform.Position.Y + 5, 1f);
+            KeptTween.MoveY(ref _rise, PopUp_Img.Transform, PopUp_Img.Transform.Position.Y + 5, 1f);
         }
         LastPopUpIndex = index;
         PopUpShown?.Invoke(_Good);

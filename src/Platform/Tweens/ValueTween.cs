@@ -4,7 +4,7 @@ namespace Platform.Tweens;
 internal sealed class ValueTween<T, TMath> : ChannelTween<T>
     where TMath : ITweenMath<T>
 {
-    private readonly T _to;
+    private T _to;
     private T _end = default!;
 
     public ValueTween(TweenRunner runner, Func<T> getter, Action<T> setter, T to, float duration, object? target)
@@ -14,6 +14,13 @@ internal sealed class ValueTween<T, TMath> : ChannelTween<T>
     }
 
     private protected override bool Restartable => true;
+
+    /// <summary>The end (an offset for a relative tween) read when the tween next starts.</summary>
+    internal T To
+    {
+        get => _to;
+        set => _to = value;
+    }
 
     private protected override void Began() => _end = IsRelative ? TMath.Add(From, _to) : _to;
 

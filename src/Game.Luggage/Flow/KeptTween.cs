@@ -1,0 +1,32 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweens;
+
+namespace Game.Luggage;
+
+/// <summary>
+/// Tweens an object plays again and again, kept by their owner and restarted instead of made anew. A slot holds one
+/// kind of tween (a world-y move, a y scale, a scale), always used through the same method. Each method plays the
+/// tween in the slot again when it is this transform's, as long, and ended, else makes a new one and keeps it; either
+/// way it plays as the tween made now would.
+/// </summary>
+public static class KeptTween
+{
+    /// <summary>Moves <paramref name="transform"/>'s world y to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public static Tween MoveY(ref Tween? kept, Transform transform, float to, float seconds) =>
+        Restarted(kept, transform, seconds)?.TryRestartTo(to) == true ? kept! : kept = transform.MoveY(to, seconds);
+
+    /// <summary>Scales <paramref name="transform"/>'s local y to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public static Tween ScaleY(ref Tween? kept, Transform transform, float to, float seconds) =>
+        Restarted(kept, transform, seconds)?.TryRestartTo(to) == true ? kept! : kept = transform.ScaleY(to, seconds);
+
+    /// <summary>Scales <paramref name="transform"/>'s local scale to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public static Tween Scale(ref Tween? kept, Transform transform, Vector3 to, float seconds) =>
+        Restarted(kept, transform, seconds)?.TryRestartTo(to) == true ? kept! : kept = transform.Scale(to, seconds);
+
+    private static Tween? Restarted(Tween? kept, Transform transform, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return kept is not null && ReferenceEquals(kept.Target, transform) && kept.Duration == seconds ? kept : null;
+    }
+}
