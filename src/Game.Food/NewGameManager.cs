@@ -110,6 +110,14 @@ public sealed partial class NewGameManager : Behaviour
     /// <summary>When the shots run out, end the stage with the empty ending.</summary>
     public bool isCpi;
 
+    private ClonePool? _copies;
+
+    /// <summary>
+    /// Where food items are copied: the waiting items and the stacked copies. Items destroyed by a restart are made over
+    /// into later copies, so a stage's catches and loads make no new objects once the first stages have been played.
+    /// </summary>
+    public ClonePool FoodCopies => _copies ??= new ClonePool(Scene!);
+
     /// <summary>Raised when a stage has ended: the stage number, the outcome and the food items collected.</summary>
     public event Action<int, FoodOutcome, int>? StageFinished;
 

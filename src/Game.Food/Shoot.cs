@@ -112,9 +112,10 @@ public sealed class Shoot : Behaviour
         Guide_Obj!.SetActive(false);
         ShootQueue.Clear();
         var launcher = Transform.Position;
+        var copies = NewGameManager.instance!.FoodCopies;
         for (int k = 0; k < Shoot_List.Length; k++)
         {
-            var item = Scene!.Instantiate(Shoot_List[k], Vector3.Zero, Quaternion.Identity);
+            var item = copies.Instantiate(Shoot_List[k], Vector3.Zero, Quaternion.Identity);
             ShootQueue.Enqueue(item);
             var target = k == 0 ? launcher : new Vector3(Obj_Distance_Interval * (k - 2), 0f, launcher.Z - Obj_BackDistance_Interval);
             item.Transform.Move(target, Obj_Move_Interval);

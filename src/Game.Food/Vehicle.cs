@@ -223,7 +223,7 @@ public sealed class Vehicle : Behaviour
         var source = _CorObj.GetComponent<ShootObj>()!;
         for (int i = 0; i < Value; i++)
         {
-            var clone = Scene!.Instantiate(_CorObj, Stack_Pos!.Position + new Vector3(0f, 0.1f, 0f), Rotations.Euler(source.Rot));
+            var clone = gm.FoodCopies.Instantiate(_CorObj, Stack_Pos!.Position + new Vector3(0f, 0.1f, 0f), Rotations.Euler(source.Rot));
             Obj_List.Push(clone);
             Shake_List[i] = clone.Transform;
             _audio!.Pitch = pitch;
@@ -235,12 +235,12 @@ public sealed class Vehicle : Behaviour
             clone.Transform.Scale(food.Scale / Transform.LocalScale.Y, Interval).SetEase(Curve);
             clone.Transform.SetParent(Transform);
             clone.Transform.MoveY(Stack_Pos.Position.Y + food.Size_Y * i + 0.1f, Interval).SetEase(Curve);
-            if (clone.GetComponent<ConstantForce>() is { } force) Scene.Destroy(force);
+            if (clone.GetComponent<ConstantForce>() is { } force) Scene!.Destroy(force);
             if (clone.GetComponent<Rigidbody>() is { } body)
             {
                 // Removal happens at the end of the frame; until then the copy must not push against the vehicle.
                 body.IsKinematic = true;
-                Scene.Destroy(body);
+                Scene!.Destroy(body);
             }
             yield return Wait.Seconds(Interval * 0.1f);
         }

@@ -70,7 +70,7 @@ internal static class Cloner
         }
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map, int depth)
+    internal static object? Remap(object? value, Dictionary<object, object> map, int depth)
     {
         if (value is null || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum) return value;
         if (map.TryGetValue(value, out var mapped)) return mapped;
@@ -112,7 +112,7 @@ internal static class Cloner
         return value;
     }
 
-    private static bool IsInert(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && t.Namespace == "System.Numerics");
+    internal static bool IsInert(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && t.Namespace == "System.Numerics");
 
     private static object CloneObject(object value) =>
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(value, null)!;
@@ -134,7 +134,7 @@ internal static class Cloner
         return changed ? result : d;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(Behaviour) && cur != typeof(object); cur = cur.BaseType)

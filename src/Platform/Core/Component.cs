@@ -88,12 +88,18 @@ public abstract class Component
     internal Component CloneShallow()
     {
         var copy = (Component)MemberwiseClone();
-        copy._owner = null;
-        copy._state = ComponentState.New;
-        copy._started = false;
-        copy._queuedForStart = false;
-        copy._destroyPending = false;
+        copy.ClearLifecycle();
         return copy;
+    }
+
+    /// <summary>Puts the engine's lifecycle marks back to those of a component never attached.</summary>
+    internal void ClearLifecycle()
+    {
+        _owner = null;
+        _state = ComponentState.New;
+        _started = false;
+        _queuedForStart = false;
+        _destroyPending = false;
     }
 
     internal void ResetAfterClone(bool enabled)

@@ -38,6 +38,14 @@ public sealed class Destroyer
         _components.Add(component);
     }
 
+    /// <summary>Is a delayed destruction of <paramref name="obj"/> still to come?</summary>
+    internal bool HasDelayed(SceneObject obj)
+    {
+        foreach (var (o, _) in _delayed)
+            if (o == obj) return true;
+        return false;
+    }
+
     /// <summary>Carries out everything due. Requests made by destroyed-hooks run in the same pass.</summary>
     internal void Flush()
     {

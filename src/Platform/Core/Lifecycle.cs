@@ -214,8 +214,11 @@ public sealed class Lifecycle
     private void CompactFrame()
     {
         if (_inFramePass) return;
-        foreach (var bucket in _frameBuckets.Values)
+        // Indexed: iterating the buckets' value list would box its enumerator at every compaction.
+        var buckets = _frameBuckets.Values;
+        for (int bi = 0; bi < buckets.Count; bi++)
         {
+            var bucket = buckets[bi];
             int w = 0;
             for (int r = 0; r < bucket.Count; r++)
             {

@@ -143,7 +143,7 @@ public sealed class Scene
         return 0;
     }
 
-    private void Place(SceneObject copy, SceneObject template, Transform? parent, bool worldPositionStays)
+    internal void Place(SceneObject copy, SceneObject template, Transform? parent, bool worldPositionStays)
     {
         if (parent is null)
         {

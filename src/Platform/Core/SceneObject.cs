@@ -89,6 +89,19 @@ public sealed class SceneObject
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
 
+    /// <summary>Makes a destroyed object of <paramref name="scene"/> over into one just made there: named, no components, active, not destroyed; its transform as new.</summary>
+    internal void ResetAsNew(Scene scene, string name)
+    {
+        Name = name;
+        Tag = "Untagged";
+        Scene = scene;
+        _components.Clear();
+        _activeSelf = true;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        Transform.ResetAsNew();
+    }
+
     /// <summary>Adds a new component of type <typeparamref name="T"/>; on a live object its creation and enable hooks run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 

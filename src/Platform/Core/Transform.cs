@@ -251,6 +251,20 @@ public sealed class Transform
         _worldDirty = false;
     }
 
+    /// <summary>Puts a transform of a destroyed object back to the state a new one starts in: no parent, no children, version 0.</summary>
+    internal void ResetAsNew()
+    {
+        _children.Clear();
+        Parent = null;
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        _localToWorld = Matrix4x4.Identity;
+        _worldRotation = Quaternion.Identity;
+        _worldDirty = true;
+        Version = 0;
+    }
+
     internal void CopyLocalFrom(Transform other)
     {
         _localPosition = other._localPosition;

@@ -125,7 +125,7 @@ public sealed class VideoClip
         lock (_gate)
         {
             // The file decoded once already, so going on through it only fails if memory runs out.
-            _decoder ??= ImageResult.AnimatedGifFramesFromStream(new MemoryStream(_source, writable: false), ColorComponents.RedGreenBlueAlpha).GetEnumerator();
+            _decoder ??= GifDecoders.Open(_source);
             while (_decoded.Count <= frame && _decoder.MoveNext())
             {
                 _decoded.Add(Keep(_decoder.Current, _maxWidth, _maxHeight));
@@ -151,7 +151,7 @@ public sealed class VideoClip
                 }
 
                 _decoded.Clear();
-                _decoder?.Dispose();
+                if (_decoder is not null) GifDecoders.Close(_decoder);
                 _decoder = null;
             }
         }
