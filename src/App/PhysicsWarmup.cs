@@ -21,6 +21,9 @@ internal static class PhysicsWarmup
         var host = new HeadlessHost(new EngineOptions { ContentRoot = contentRoot, LogLevel = Platform.Logging.LogLevel.None }, captureLog: false);
         host.Load("physics-warmup", Build);
         for (int i = 0; i < Frames; i++) host.Engine.Step(host.FrameTime);
+        // The solver world's buffers are native and have no finalizer: left to the collector they stay for the
+        // whole run (some 2.7 MB, in the malloc arena of the pool thread that ran this).
+        host.Scene.Physics.Dispose();
     }
 
     private static void Build(Scene scene)
