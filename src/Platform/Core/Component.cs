@@ -15,7 +15,11 @@ public abstract class Component
     [NotCloned] internal bool _destroyPending;
 
     /// <summary>The object this component is attached to. Throws when detached.</summary>
-    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public SceneObject SceneObject => _owner ?? NotAttached();
+
+    // The message is built out of line, so the getter stays small enough to be inlined into the per-frame passes.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     /// <summary>The owner's transform.</summary>
     public Transform Transform => SceneObject.Transform;

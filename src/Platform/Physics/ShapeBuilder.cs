@@ -40,6 +40,10 @@ internal sealed class ShapeBuilder(PhysicsWorld physics)
         var com = volume > 0 ? weighted / volume : Vector3.Zero;
 
         physics.Recycler.Clear(body);
+        // Keep the object where it is while its centre of mass moves inside it. The body is moved while it has no
+        // shapes: moved after them, each would be taken out of the broadphase tree and put back again.
+        if (rb.Sim.Built && com != rb.Sim.CenterOfMass)
+            body.Position += JVector.Transform((JVector)(com - rb.Sim.CenterOfMass), body.Orientation);
         foreach (var (c, frame) in _parts)
         {
             var shape = TryCreate(c, frame, com);
@@ -51,13 +55,6 @@ internal sealed class ShapeBuilder(PhysicsWorld physics)
             c.BuiltRotation = frame.Rotation;
         }
         _parts.Clear();
-
-        if (rb.Sim.Built && com != rb.Sim.CenterOfMass)
-        {
-            // Keep the object where it is while its centre of mass moves inside it.
-            var q = body.Orientation;
-            body.Position += JVector.Transform((JVector)(com - rb.Sim.CenterOfMass), q);
-        }
         rb.Sim.CenterOfMass = com;
         rb.Sim.Built = true;
         rb.Sim.ShapesDirty = false;
