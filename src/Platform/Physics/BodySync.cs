@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using System.Numerics;
 using Jitter2.LinearMath;
@@ -123,6 +124,10 @@ internal sealed class BodySync(PhysicsWorld physics)
         foreach (var cf in physics.Registry.ConstantForces)
         {
             if (cf.TargetBody() is not { IsKinematic: false } rb) continue;
+            // A constant force keeps a body awake but does not wake one asleep, as gravity does not: a load at rest on a
+            // parked car sleeps until something touches it or the car moves (sweeping and solving a resting load was
+            // most of a stage's ending).
+            if (rb.Body is { IsActive: false } && !rb.Sim.WakeRequested && !rb.Sim.Pushed) continue;
             var force = cf.Force;
             var torque = cf.Torque;
             // Most forces are world-fixed (the luggage's extra gravity): the body's rotation is read only when needed.
@@ -135,7 +140,7 @@ internal sealed class BodySync(PhysicsWorld physics)
             if (force == Vector3.Zero && torque == Vector3.Zero) continue;
             rb.Sim.ConstantAccel += force / rb.Mass;
             rb.Sim.ConstantTorque += torque;
-            physics.Registry.Push(rb); // a body under a constant force does not sleep
+            physics.Registry.Push(rb);
         }
     }
 
@@ -195,6 +200,19 @@ internal sealed class BodySync(PhysicsWorld physics)
         s.PositionBeforeStep = body.Position;
         ClearForces(ref s);
         Stepped.Add(rb);
+    }
+
+    /// <summary>
+    /// Stops the bodies of an island Jitter2 has just put to sleep. Its check comes before the solver, so they would keep
+    /// the step's half kick: asleep, they would still be swept every step, and woken they would start falling.
+    /// </summary>
+    public static void Settle(Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            body.Data.Velocity = JVector.Zero;
+            body.Data.AngularVelocity = JVector.Zero;
+        }
     }
 
     /// <summary>The second half kick, frozen axes held, poses written back.</summary>
