@@ -1,4 +1,3 @@
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using System.Numerics;
 using Jitter2.LinearMath;
@@ -187,7 +186,12 @@ internal sealed class BodySync(PhysicsWorld physics)
         var dv = s.OwedKick + accel * (0.5f * dt) + s.PendingForce * (dt * inverseMass) + s.PendingImpulse * inverseMass;
         var angular = (s.ConstantTorque + s.PendingTorque) * dt + s.PendingAngularImpulse;
         var dw = angular != Vector3.Zero ? InertiaMath.InverseTimes(body, angular) : Vector3.Zero;
-        if (body.IsActive) AddVelocity(rb, dv, dw);
+        if (body.IsActive)
+        {
+            AddVelocity(rb, dv, dw);
+            // A push from code (not gravity or a constant force) must not be lost to the island falling asleep in this step.
+            if (s.PendingForce != Vector3.Zero || s.PendingImpulse != Vector3.Zero || s.PendingTorque != Vector3.Zero || s.PendingAngularImpulse != Vector3.Zero) SleepRule.Wake(body);
+        }
         else
         {
             // Asleep but pushed: the setters wake the body.
@@ -200,19 +204,6 @@ internal sealed class BodySync(PhysicsWorld physics)
         s.PositionBeforeStep = body.Position;
         ClearForces(ref s);
         Stepped.Add(rb);
-    }
-
-    /// <summary>
-    /// Stops the bodies of an island Jitter2 has just put to sleep. Its check comes before the solver, so they would keep
-    /// the step's half kick: asleep, they would still be swept every step, and woken they would start falling.
-    /// </summary>
-    public static void Settle(Island island)
-    {
-        foreach (var body in island.Bodies)
-        {
-            body.Data.Velocity = JVector.Zero;
-            body.Data.AngularVelocity = JVector.Zero;
-        }
     }
 
     /// <summary>The second half kick, frozen axes held, poses written back.</summary>
@@ -314,8 +305,10 @@ internal sealed class BodySync(PhysicsWorld physics)
     {
         var body = rb.Body!;
         var (p, q) = Target(rb);
+        if (body.Position == p && body.Orientation == q) return;
         if (body.Position != p) body.Position = p;
         if (body.Orientation != q) body.Orientation = q;
+        if (!rb.IsKinematic) SleepRule.Wake(body);
     }
 
     private static void Preview(Rigidbody rb)

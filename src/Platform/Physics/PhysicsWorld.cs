@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IDisposable
         };
         SweepRule.Configure(_world);
         PairTable.Shrink(_world);
-        _world.IslandDeactivated += BodySync.Settle;
+        SleepRule.Configure(_world);
         Contacts = new ContactTracker(this);
         Events = new EventDispatcher(scene.Engine.Log, Contacts);
         Registry = new PhysicsRegistry(this, new ShapeBuilder(this), _triggers = new TriggerTracker(this));
