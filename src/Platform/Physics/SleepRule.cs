@@ -13,12 +13,11 @@ namespace Platform.Physics;
 public static class SleepRule
 {
     /// <summary>
-    /// How long a body must stay under Jitter2's rest speeds before its island may sleep (Jitter2's default is a
-    /// second). A luggage load on a parked car otherwise spent most of a stage's ending being swept and solved in
-    /// place; at half a second every stage of both games still cleared for all 50 seeds, and the pieces lost on the
-    /// luggage drive over 160 jittered runs per stage were no more than with a second (every lost piece was awake).
+    /// How long a body must stay under Jitter2's rest speeds before its island may sleep: Jitter2's own second. Half a
+    /// second halved the luggage endings' physics again and kept every clear rate, but the stage-5 lead car then held
+    /// 909 pieces at the start of its drive over 160 jittered runs against 977 (a second holds 977).
     /// </summary>
-    public static readonly TimeSpan RestTime = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan RestTime = TimeSpan.FromSeconds(1);
 
     /// <summary>Gives <paramref name="world"/> the engine's handling of islands that fall asleep.</summary>
     public static void Configure(World world)

@@ -23,14 +23,13 @@ public class ContactEventTests
         var switchedOff = Listen<ContactLog>(box);
         switchedOff.Enabled = false;
         Assert.True(host.StepUntil(() => boxLog.Count("CollisionEnter") > 0, 120));
-        // Fewer steps than the box needs at rest before it may sleep (SleepRule.RestTime, 25 steps): asleep, it stays quiet.
-        Steps(host, 20);
+        Steps(host, 30);
         Assert.Empty(switchedOff.Events);
 
         foreach (var (log, other) in new[] { (boxLog, "ground"), (groundLog, "box") })
         {
             Assert.Equal(1, log.Count("CollisionEnter", other));
-            Assert.Equal(20, log.Count("CollisionStay", other));
+            Assert.Equal(30, log.Count("CollisionStay", other));
             Assert.Equal(0, log.Count("CollisionExit"));
         }
 

@@ -35,7 +35,7 @@ public class ForceTests
     public void APushOrVelocityGivenAsTheBodyFallsAsleep_IsNotLost()
     {
         // Given in each step around the moment the resting box's island may first sleep, one of them that very step.
-        for (int rested = 15; rested <= 40; rested++)
+        for (int rested = 40; rested <= 60; rested++)
         {
             foreach (var push in new Action<Rigidbody>[] { b => b.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange), b => b.Velocity = new Vector3(2, 0, 0) })
             {
