@@ -40,17 +40,23 @@ public static class PairTable
     }
 
     /// <summary>
+    /// The least a grown table is fitted back to: room for 1,024 pairs, so a world whose pairs rise and fall about the
+    /// small table's limit does not have Jitter2 grow it to 16,384 slots (128 kB, on the large-object heap) each time.
+    /// </summary>
+    public const int GrownSlots = 4 * Slots;
+
+    /// <summary>
     /// Gives <paramref name="world"/> a table of a quarter's load again when its pairs fill less than an eighth of it
-    /// (never below <see cref="Slots"/>); the pairs are rehashed by the library's own resize, so what the world finds is
-    /// unchanged. True when it resized. Cheap when nothing is to be done: call it after every step.
+    /// (never below <see cref="GrownSlots"/>); the pairs are rehashed by the library's own resize, so what the world finds
+    /// is unchanged. True when it resized. Cheap when nothing is to be done: call it after every step.
     /// </summary>
     public static bool Fit(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var info = world.DynamicTree.HashSetInfo;
         int size = info.TotalSize;
-        if (size <= Slots || (long)info.Count * 8 >= size || ResizeMethod is null || PairsField?.GetValue(world.DynamicTree) is not { } pairs) return false;
-        int target = Slots;
+        if (size <= GrownSlots || (long)info.Count * 8 >= size || ResizeMethod is null || PairsField?.GetValue(world.DynamicTree) is not { } pairs) return false;
+        int target = GrownSlots;
         while (target < info.Count * 4) target *= 2;
         ResizeMethod.Invoke(pairs, [target]);
         return world.DynamicTree.HashSetInfo.TotalSize == target;

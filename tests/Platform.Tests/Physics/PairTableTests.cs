@@ -47,7 +47,7 @@ public class PairTableTests
         usual.Step(0.02f, multiThread: false);
         Assert.True(PairTable.Fit(fitted.World));
         var (size, count) = fitted.World.DynamicTree.HashSetInfo;
-        Assert.InRange(size, Math.Max(PairTable.Slots, count * 4), Math.Max(PairTable.Slots, count * 8));
+        Assert.InRange(size, Math.Max(PairTable.GrownSlots, count * 4), Math.Max(PairTable.GrownSlots, count * 8));
 
         for (int i = 0; i < 60; i++)
         {
