@@ -22,17 +22,22 @@ internal static class DriveLoss
         for (int stage = single ?? 1; stage <= (single ?? 5); stage++)
         {
             int runsLosing = 0, lost = 0, loaded = 0, worst = 0, unfinished = 0;
+            var losing = new List<string>();
             for (int seed = 1; seed <= seeds; seed++)
             {
                 var (held, gone) = Play(stage, seed);
                 if (held < 0) { unfinished++; continue; }
                 loaded += held;
                 lost += gone;
-                if (gone > 0) runsLosing++;
+                if (gone > 0)
+                {
+                    runsLosing++;
+                    losing.Add(string.Create(CultureInfo.InvariantCulture, $"{seed} ({gone})"));
+                }
                 worst = Math.Max(worst, gone);
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"luggage stage {stage}: {runsLosing}/{seeds} runs lost pieces on the drive, {lost} of {loaded} pieces, at most {worst} in a run, {unfinished} runs without a drive"));
+                $"luggage stage {stage}: {runsLosing}/{seeds} runs lost pieces on the drive, {lost} of {loaded} pieces, at most {worst} in a run, {unfinished} runs without a drive{(losing.Count > 0 ? "; seeds (pieces): " + string.Join(", ", losing) : "")}"));
         }
         return 0;
     }

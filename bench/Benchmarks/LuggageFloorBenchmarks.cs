@@ -107,6 +107,7 @@ public class LuggageFloorBenchmarks
                 if (body.EnableCcd != sweep) body.EnableCcd = sweep;
             }
             _bare.Step(Dt, multiThread: false);
+            PairTable.Fit(_bare);
             foreach (var k in _kicked) k.After(Dt);
         }
     }
@@ -151,6 +152,7 @@ public class LuggageFloorBenchmarks
         var source = (World)JitterField.GetValue(scene.Physics)!;
         var world = new World { SolveMode = SolveMode.Deterministic, Gravity = source.Gravity };
         SweepRule.Configure(world);
+        SleepRule.Configure(world);
         PairTable.Shrink(world);
         world.SolverIterations = source.SolverIterations;
         world.SubstepCount = source.SubstepCount;
@@ -343,7 +345,8 @@ public class LuggageFloorBenchmarks
         public void Before(float dt)
         {
             if (!body.IsActive) { _owed = Vector3.Zero; return; }
-            body.Velocity += (JVector)(_owed + accel * (0.5f * dt));
+            // In place, as the engine kicks: the setter would restart the body's rest timer every step.
+            body.Data.Velocity += (JVector)(_owed + accel * (0.5f * dt));
             _owed = Vector3.Zero;
         }
 
@@ -351,7 +354,7 @@ public class LuggageFloorBenchmarks
         {
             if (!body.IsActive) return;
             var half = accel * (0.5f * dt);
-            if (body.Contacts.Count == 0) body.Velocity += (JVector)half;
+            if (body.Contacts.Count == 0) body.Data.Velocity += (JVector)half;
             else _owed = half;
         }
     }

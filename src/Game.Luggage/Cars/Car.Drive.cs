@@ -127,12 +127,15 @@ public sealed partial class Car
         _overlaps.Clear();
         var centre = Transform.TransformPoint(Range_Col.Center);
         var half = new Vector3(Range_Col.Size.X / 2f + 0.2f, Range_Col.Size.Y, Range_Col.Size.Z / 2f + 0.2f);
-        Scene.Physics.OverlapBox(centre, half, Transform.Rotation, _overlaps, includeTriggers: false);
+        Scene.Physics.OverlapBox(centre, half, Transform.Rotation, _overlaps, includeTriggers: false, IsLoose);
         foreach (var col in _overlaps)
         {
-            if (!col.SceneObject.CompareTag(Tags.Luggage) || col.AttachedRigidbody is not { IsKinematic: false } body) continue;
+            var body = col.AttachedRigidbody!;
             if ((body.Velocity - before).Length() > RestingSpeed) continue;
             body.Velocity += change;
         }
     }
+
+    // Asked before the exact overlap test, so the car's own boxes and the scenery cost only the tree's look-up.
+    private static readonly Func<Collider, bool> IsLoose = static col => col.SceneObject.CompareTag(Tags.Luggage) && col.AttachedRigidbody is { IsKinematic: false };
 }

@@ -123,6 +123,10 @@ internal sealed class BodySync(PhysicsWorld physics)
         foreach (var cf in physics.Registry.ConstantForces)
         {
             if (cf.TargetBody() is not { IsKinematic: false } rb) continue;
+            // A constant force keeps a body awake but does not wake one asleep, as gravity does not: a load at rest on a
+            // parked car sleeps until something touches it or the car moves (sweeping and solving a resting load was
+            // most of a stage's ending).
+            if (rb.Body is { IsActive: false } && !rb.Sim.WakeRequested && !rb.Sim.Pushed) continue;
             var force = cf.Force;
             var torque = cf.Torque;
             // Most forces are world-fixed (the luggage's extra gravity): the body's rotation is read only when needed.
@@ -135,7 +139,7 @@ internal sealed class BodySync(PhysicsWorld physics)
             if (force == Vector3.Zero && torque == Vector3.Zero) continue;
             rb.Sim.ConstantAccel += force / rb.Mass;
             rb.Sim.ConstantTorque += torque;
-            physics.Registry.Push(rb); // a body under a constant force does not sleep
+            physics.Registry.Push(rb);
         }
     }
 
@@ -182,7 +186,12 @@ internal sealed class BodySync(PhysicsWorld physics)
         var dv = s.OwedKick + accel * (0.5f * dt) + s.PendingForce * (dt * inverseMass) + s.PendingImpulse * inverseMass;
         var angular = (s.ConstantTorque + s.PendingTorque) * dt + s.PendingAngularImpulse;
         var dw = angular != Vector3.Zero ? InertiaMath.InverseTimes(body, angular) : Vector3.Zero;
-        if (body.IsActive) AddVelocity(rb, dv, dw);
+        if (body.IsActive)
+        {
+            AddVelocity(rb, dv, dw);
+            // A push from code (not gravity or a constant force) must not be lost to the island falling asleep in this step.
+            if (s.PendingForce != Vector3.Zero || s.PendingImpulse != Vector3.Zero || s.PendingTorque != Vector3.Zero || s.PendingAngularImpulse != Vector3.Zero) SleepRule.Wake(body);
+        }
         else
         {
             // Asleep but pushed: the setters wake the body.
@@ -296,8 +305,10 @@ internal sealed class BodySync(PhysicsWorld physics)
     {
         var body = rb.Body!;
         var (p, q) = Target(rb);
+        if (body.Position == p && body.Orientation == q) return;
         if (body.Position != p) body.Position = p;
         if (body.Orientation != q) body.Orientation = q;
+        if (!rb.IsKinematic) SleepRule.Wake(body);
     }
 
     private static void Preview(Rigidbody rb)

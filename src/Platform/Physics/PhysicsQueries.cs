@@ -18,20 +18,20 @@ internal sealed class PhysicsQueries
         _rayFilter = proxy => Accepts(proxy, _rayTriggers, out _);
     }
 
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers)
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers, Func<Collider, bool>? accept = null)
     {
         var q = Quaternion.Normalize(rotation);
         var extents = Vector3.Abs(Vector3.Transform(new Vector3(halfExtents.X, 0, 0), q))
             + Vector3.Abs(Vector3.Transform(new Vector3(0, halfExtents.Y, 0), q))
             + Vector3.Abs(Vector3.Transform(new Vector3(0, 0, halfExtents.Z), q));
         var support = SupportPrimitives.CreateBox(halfExtents);
-        return Overlap(ref support, q, center, extents, results, includeTriggers);
+        return Overlap(ref support, q, center, extents, results, includeTriggers, accept);
     }
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers)
     {
         var support = SupportPrimitives.CreateSphere(radius);
-        return Overlap(ref support, Quaternion.Identity, center, new Vector3(radius), results, includeTriggers);
+        return Overlap(ref support, Quaternion.Identity, center, new Vector3(radius), results, includeTriggers, null);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers)
@@ -46,7 +46,7 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    private int Overlap<T>(ref T support, Quaternion rotation, Vector3 center, Vector3 extents, List<Collider> results, bool includeTriggers)
+    private int Overlap<T>(ref T support, Quaternion rotation, Vector3 center, Vector3 extents, List<Collider> results, bool includeTriggers, Func<Collider, bool>? accept)
         where T : struct, ISupportMappable
     {
         results.Clear();
@@ -57,7 +57,7 @@ internal sealed class PhysicsQueries
         JVector p = center;
         foreach (var proxy in _candidates)
         {
-            if (!Accepts(proxy, includeTriggers, out var collider)) continue;
+            if (!Accepts(proxy, includeTriggers, out var collider) || (accept is not null && !accept(collider))) continue;
             var body = collider.Shape!.RigidBody;
             var bq = body.Orientation;
             var bp = body.Position;

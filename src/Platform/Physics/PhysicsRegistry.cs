@@ -52,6 +52,7 @@ internal sealed class PhysicsRegistry(PhysicsWorld physics, ShapeBuilder shapes,
         body.AffectedByGravity = false; // applied by BodySync in half kicks
         body.Friction = PhysicsMaterial.DefaultFriction;
         body.Restitution = 0;
+        SleepRule.Configure(body);
         _physics.Contacts.Subscribe(body);
         rb.World = _physics;
         rb.Body = body;

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IDisposable
         };
         SweepRule.Configure(_world);
         PairTable.Shrink(_world);
+        SleepRule.Configure(_world);
         Contacts = new ContactTracker(this);
         Events = new EventDispatcher(scene.Engine.Log, Contacts);
         Registry = new PhysicsRegistry(this, new ShapeBuilder(this), _triggers = new TriggerTracker(this));
@@ -87,6 +88,7 @@ public sealed class PhysicsWorld : IDisposable
             long step = StepCount + 1;
             _sync.BeforeStep(dt, step);
             _world.Step(dt, multiThread: false);
+            PairTable.Fit(_world);
             _sync.AfterStep(dt);
             _editsAtStep = Scene.TransformEdits;
             StepCount = step;
@@ -119,13 +121,26 @@ public sealed class PhysicsWorld : IDisposable
     /// ordered by creation. Allocates nothing beyond the list. Returns the count. Throws
     /// <see cref="ArgumentOutOfRangeException"/> for negative or non-finite extents.
     /// </summary>
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers = true)
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers = true) =>
+        OverlapBoxChecked(center, halfExtents, rotation, results, includeTriggers, null);
+
+    /// <summary>
+    /// As <see cref="OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, bool)"/>, keeping only the colliders
+    /// <paramref name="accept"/> takes; it is asked before the exact overlap test, which it spares for the rest.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers, Func<Collider, bool> accept)
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        return OverlapBoxChecked(center, halfExtents, rotation, results, includeTriggers, accept);
+    }
+
+    private int OverlapBoxChecked(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, bool includeTriggers, Func<Collider, bool>? accept)
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!(halfExtents.X >= 0 && halfExtents.Y >= 0 && halfExtents.Z >= 0) || !float.IsFinite(halfExtents.X + halfExtents.Y + halfExtents.Z))
             throw new ArgumentOutOfRangeException(nameof(halfExtents), halfExtents, "Half-extents must be finite and not negative.");
         PrepareQuery();
-        return _queries.OverlapBox(center, halfExtents, rotation, results, includeTriggers);
+        return _queries.OverlapBox(center, halfExtents, rotation, results, includeTriggers, accept);
     }
 
     /// <summary>As <see cref="OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, bool)"/>, returning a new array.</summary>

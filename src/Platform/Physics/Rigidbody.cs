@@ -111,6 +111,7 @@ public sealed class Rigidbody : Component
             if (Body is { } body)
             {
                 body.Velocity = value;
+                SleepRule.Wake(body);
                 Sim.OwedKick = Vector3.Zero;
             }
             else _velocity = value;
@@ -141,7 +142,11 @@ public sealed class Rigidbody : Component
         set
         {
             if (!Finite(value, nameof(AngularVelocity)) || _isKinematic) return;
-            if (Body is { } body) body.AngularVelocity = value;
+            if (Body is { } body)
+            {
+                body.AngularVelocity = value;
+                SleepRule.Wake(body);
+            }
             else _angularVelocity = value;
         }
     }

@@ -32,6 +32,28 @@ public class ForceTests
     }
 
     [Fact]
+    public void APushOrVelocityGivenAsTheBodyFallsAsleep_IsNotLost()
+    {
+        // Given in each step around the moment the resting box's island may first sleep, one of them that very step.
+        for (int rested = 40; rested <= 60; rested++)
+        {
+            foreach (var push in new Action<Rigidbody>[] { b => b.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange), b => b.Velocity = new Vector3(2, 0, 0) })
+            {
+                Rigidbody body = null!;
+                var host = Load(s =>
+                {
+                    Ground(s);
+                    body = Box(s, "b", new Vector3(0, 0.5f, 0), body: false).GetComponent<Rigidbody>()!;
+                });
+                Steps(host, rested);
+                push(body);
+                Steps(host, 5);
+                Assert.True(body.Transform.Position.X > 0.05f, $"after {rested} steps at rest the box stayed at {body.Transform.Position}");
+            }
+        }
+    }
+
+    [Fact]
     public void ThrownBody_FollowsThePreviewArc_UntilItsFirstContact()
     {
         SceneObject item = null!;

@@ -70,6 +70,26 @@ public sealed class KinematicMotionTests
     }
 
     [Fact]
+    public void ALoadUnderAConstantForce_SleepsStillOnAParkedDeck_AndGoesWithTheDeckWhenItMoves()
+    {
+        var (host, deck, box) = Loaded(1.0 / 60);
+        var load = box.GetComponent<Rigidbody>()!;
+        box.AddComponent<ConstantForce>().Force = new Vector3(0, -20, 0);
+        host.StepSeconds(3);
+        Assert.True(load.IsSleeping);
+        Assert.Equal(Vector3.Zero, load.Velocity);
+        var rest = box.Transform.Position;
+        host.StepSeconds(1);
+        Assert.Equal(rest, box.Transform.Position);
+
+        deck.GetComponent<Rigidbody>()!.GlideVelocity = new Vector3(0, 0, 1);
+        host.StepSeconds(1);
+        Assert.False(load.IsSleeping);
+        Assert.InRange(box.Transform.Position.Z - rest.Z, 0.9f, 1.1f);
+        Assert.InRange(box.Transform.Position.Y - rest.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
     public void AMoveMadeInOneFrame_IsSpreadOverEveryStepOfTheNextFrame()
     {
         // 1/25 s frames run two steps each; the move must not be done in the first and stand still in the second.

@@ -26,6 +26,39 @@ public class PairTableTests
     }
 
     [Fact]
+    public void AGrownTable_IsFittedBackWhenItsPairsThinOut_AndTheWorldMovesAsBefore()
+    {
+        using var fitted = Pile(400, shrink: true);
+        using var usual = Pile(400, shrink: true);
+        for (int i = 0; i < 60; i++)
+        {
+            fitted.Step(0.02f, multiThread: false);
+            usual.Step(0.02f, multiThread: false);
+            Assert.False(PairTable.Fit(fitted.World)); // a crowded table is left alone
+        }
+        Assert.True(fitted.World.DynamicTree.HashSetInfo.TotalSize > 4096);
+
+        foreach (var scene in new[] { fitted, usual })
+        {
+            foreach (var body in scene.Bodies.Skip(20)) scene.World.Remove(body);
+            scene.Bodies.RemoveRange(20, scene.Bodies.Count - 20);
+        }
+        fitted.Step(0.02f, multiThread: false);
+        usual.Step(0.02f, multiThread: false);
+        Assert.True(PairTable.Fit(fitted.World));
+        var (size, count) = fitted.World.DynamicTree.HashSetInfo;
+        Assert.InRange(size, Math.Max(PairTable.GrownSlots, count * 4), Math.Max(PairTable.GrownSlots, count * 8));
+
+        for (int i = 0; i < 60; i++)
+        {
+            fitted.Step(0.02f, multiThread: false);
+            usual.Step(0.02f, multiThread: false);
+            PairTable.Fit(fitted.World);
+        }
+        Assert.Equal(Poses(usual.Bodies), Poses(fitted.Bodies));
+    }
+
+    [Fact]
     public void AWorldThatHoldsPairs_IsLeftAsItIs()
     {
         using var pile = Pile(10, shrink: false);

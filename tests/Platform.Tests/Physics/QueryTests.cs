@@ -52,6 +52,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void OverlapBox_WithAFilter_KeepsWhatItTakesOfWhatTheQueryFinds_InTheSameOrder()
+    {
+        var host = Load(s =>
+        {
+            for (int i = 0; i < 12; i++) Box(s, i % 3 == 0 ? "kept" : "other", new Vector3(i * 0.6f, 0, 0), body: i % 2 == 0 ? false : null);
+        });
+        var physics = host.Scene.Physics;
+        var all = new List<Collider>();
+        var kept = new List<Collider>();
+        physics.OverlapBox(new Vector3(3, 0, 0), new Vector3(2, 1, 1), Rotations.Euler(0, 30, 0), all);
+        physics.OverlapBox(new Vector3(3, 0, 0), new Vector3(2, 1, 1), Rotations.Euler(0, 30, 0), kept, includeTriggers: true, static c => c.SceneObject.Name == "kept");
+
+        Assert.Equal(all.Where(c => c.SceneObject.Name == "kept"), kept);
+        Assert.NotEmpty(kept);
+        Assert.NotEqual(all.Count, kept.Count);
+    }
+
+    [Fact]
     public void Queries_WithAResultList_AllocateNothing()
     {
         var host = Load(s =>
@@ -63,6 +81,7 @@ public class QueryTests
         void Query()
         {
             physics.OverlapBox(new Vector3(3, 0, 0), new Vector3(2, 1, 1), Rotations.Euler(0, 30, 0), results);
+            physics.OverlapBox(new Vector3(3, 0, 0), new Vector3(2, 1, 1), Quaternion.Identity, results, includeTriggers: false, static c => c.Enabled);
             physics.OverlapSphere(Vector3.Zero, 2, results, includeTriggers: false);
             physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, 100, out _);
         }
