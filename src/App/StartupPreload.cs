@@ -1,34 +1,52 @@
+using System.Collections.Concurrent;
 using Game.Food.Content;
 using Game.Luggage.Builders;
 
 namespace App;
 
 /// <summary>
-/// Work of a scene's first load that needs no engine, started on the thread pool while the main thread opens the
-/// window (which waits on the display and the GL driver): the game's content read and checked into the process's
-/// cache, the luggage pictures painted, the cross-promotion clips read, the font atlases kept in the data directory, and the physics of a throw run
-/// once in a world of its own (<see cref="PhysicsWarmup"/>).
-/// The load then finds them ready, or waits for the part still running. A failure here is left for the load itself
-/// to meet and report.
+/// Work of a scene's first load that needs no engine, started on the thread pool while the main thread parses the
+/// command line and opens the window (which waits on the display and the GL driver): the game's content read and
+/// checked into the process's cache, the luggage pictures painted, the cross-promotion clips read, and the physics of
+/// a throw run once in a world of its own (<see cref="PhysicsWarmup"/>). The load then finds them ready, or waits for
+/// the part still running. What the first frame does not need (the font atlases kept in the data directory, the
+/// splash's physics) waits for the first frame, so it does not take cores from the start.
+/// A failure here is left for the load itself to meet and report.
 /// </summary>
 internal static class StartupPreload
 {
-    /// <summary>Starts the work for <paramref name="scene"/> (the splash leads into the food game) and the fonts kept under <paramref name="dataDir"/>; returns at once.</summary>
-    public static Task Begin(string scene, string contentRoot, string dataDir) => Task.WhenAll(
+    // Once per scene and content folder in a process: the launch may start it before its options are parsed.
+    private static readonly ConcurrentDictionary<(string Scene, string ContentRoot), Task> Started = new();
+
+    /// <summary>Starts what the first load of <paramref name="scene"/> needs (the splash leads into the food game), once; returns at once.</summary>
+    public static Task Begin(string scene, string contentRoot) =>
+        Started.GetOrAdd((scene, contentRoot), static key => ForScene(key.Scene, key.ContentRoot));
+
+    /// <summary>
+    /// Starts the work for later in play, once the first frame is drawn: the atlases of every font kept under
+    /// <paramref name="dataDir"/> (a face first used in play is then read, not built, in its frame) and, for the
+    /// splash, the physics its game's first throws take (seconds away); returns at once.
+    /// </summary>
+    public static Task AfterFirstFrame(string scene, string contentRoot, string dataDir) => Task.WhenAll(
         Task.Run(() => Quietly(() => Platform.Desktop.UI.FontAtlasPrebuild.Run(contentRoot, dataDir))),
-        ForScene(scene, contentRoot));
+        scene == Velmora.SplashScene.Name ? Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot))) : Task.CompletedTask);
 
     private static Task ForScene(string scene, string contentRoot) => scene switch
     {
         LuggageScene.Name => Task.WhenAll(
             Task.Run(() => Quietly(() => Pictures.Prepaint(LuggageScene.Cached(contentRoot)))),
             Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot)))),
-        Game.Food.FoodScene.Name or Velmora.SplashScene.Name => Task.WhenAll(
-            Task.Run(() => Quietly(() => FoodContentCheck.Preload(contentRoot))),
-            Task.Run(() => Quietly(() => Velmora.CrossPromotionWidget.Preload(contentRoot))),
+        // A stage's first throw can come within its first second.
+        Game.Food.FoodScene.Name => Task.WhenAll(
+            FoodContent(contentRoot),
             Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot)))),
+        Velmora.SplashScene.Name => FoodContent(contentRoot),
         _ => Task.CompletedTask,
     };
+
+    private static Task FoodContent(string contentRoot) => Task.WhenAll(
+        Task.Run(() => Quietly(() => FoodContentCheck.Preload(contentRoot))),
+        Task.Run(() => Quietly(() => Velmora.CrossPromotionWidget.Preload(contentRoot))));
 
     private static void Quietly(Action work)
     {
