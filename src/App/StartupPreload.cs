@@ -7,11 +7,11 @@ namespace App;
 /// <summary>
 /// Work of a scene's first load that needs no engine, started on the thread pool while the main thread parses the
 /// command line and opens the window (which waits on the display and the GL driver): the game's content read and
-/// checked into the process's cache, the luggage pictures painted, the cross-promotion clips read, and the physics of
-/// a throw run once in a world of its own (<see cref="PhysicsWarmup"/>). The load then finds them ready, or waits for
-/// the part still running. What the first frame does not need (the font atlases kept in the data directory, the
-/// splash's physics) waits for the first frame, so it does not take cores from the start.
-/// A failure here is left for the load itself to meet and report.
+/// checked into the process's cache, the luggage pictures painted, the cross-promotion clips read. The load then
+/// finds them ready, or waits for the part still running. What the first frame does not need (the font atlases kept
+/// in the data directory, the physics of a throw run once in a world of its own: <see cref="PhysicsWarmup"/>) waits
+/// for the first frame, so it does not take cores from the start. A failure here is left for the load itself to
+/// meet and report.
 /// </summary>
 internal static class StartupPreload
 {
@@ -23,24 +23,21 @@ internal static class StartupPreload
         Started.GetOrAdd((scene, contentRoot), static key => ForScene(key.Scene, key.ContentRoot));
 
     /// <summary>
-    /// Starts the work for later in play, once the first frame is drawn: the atlases of every font kept under
-    /// <paramref name="dataDir"/> (a face first used in play is then read, not built, in its frame) and, for the
-    /// splash, the physics its game's first throws take (seconds away); returns at once.
+    /// Starts the work for later in play, once the first frame is drawn, each on a thread of lowered priority: the
+    /// atlases of every font kept under <paramref name="dataDir"/> (a face first used in play is then read, not
+    /// built, in its frame) and, for the games (the splash leads into one), the physics a first throw takes, which no
+    /// player makes in the first frames.
     /// </summary>
     public static Task AfterFirstFrame(string scene, string contentRoot, string dataDir) => Task.WhenAll(
-        Task.Run(() => Quietly(() => Platform.Desktop.UI.FontAtlasPrebuild.Run(contentRoot, dataDir))),
-        scene == Velmora.SplashScene.Name ? Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot))) : Task.CompletedTask);
+        LowPriorityWork.Run("Font atlases", () => Quietly(() => Platform.Desktop.UI.FontAtlasPrebuild.Run(contentRoot, dataDir))),
+        scene is LuggageScene.Name or Game.Food.FoodScene.Name or Velmora.SplashScene.Name
+            ? LowPriorityWork.Run("Physics warm-up", () => Quietly(() => PhysicsWarmup.Run(contentRoot)))
+            : Task.CompletedTask);
 
     private static Task ForScene(string scene, string contentRoot) => scene switch
     {
-        LuggageScene.Name => Task.WhenAll(
-            Task.Run(() => Quietly(() => Pictures.Prepaint(LuggageScene.Cached(contentRoot)))),
-            Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot)))),
-        // A stage's first throw can come within its first second.
-        Game.Food.FoodScene.Name => Task.WhenAll(
-            FoodContent(contentRoot),
-            Task.Run(() => Quietly(() => PhysicsWarmup.Run(contentRoot)))),
-        Velmora.SplashScene.Name => FoodContent(contentRoot),
+        LuggageScene.Name => Task.Run(() => Quietly(() => Pictures.Prepaint(LuggageScene.Cached(contentRoot)))),
+        Game.Food.FoodScene.Name or Velmora.SplashScene.Name => FoodContent(contentRoot),
         _ => Task.CompletedTask,
     };
 
