@@ -91,7 +91,7 @@ public sealed class AppSession
         Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
         // A window opens on a thread of its own while this one builds the first scene: the display and the GL driver
         // are most of a start's wait.
-        using var opened = _options.Headless ? null : OpenWindow(scene, contentRoot, sinks);
+        using var opened = _options.Headless ? null : OpenWindow(scene, contentRoot, dataDir, sinks);
         using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow, settingsRead);
         var engineOptions = new EngineOptions
         {
@@ -147,11 +147,12 @@ public sealed class AppSession
         return Finish(engine, scene, frames, clock.Elapsed.TotalSeconds, replay.Divergence() is { } drift ? Fail(1, drift) : 0);
     }
 
-    private NativeWindow OpenWindow(string scene, string contentRoot, List<ILogSink> sinks)
+    private NativeWindow OpenWindow(string scene, string contentRoot, string dataDir, List<ILogSink> sinks)
     {
-        // Content read and pictures painted on other cores while the window opens (begun already when the launch
-        // could tell its scene before the options were parsed).
+        // Content read, pictures painted and font atlases kept on other cores while the window opens (begun already
+        // when the launch could tell its scene and data directory before the options were parsed).
         StartupPreload.Begin(scene, contentRoot);
+        StartupPreload.Fonts(contentRoot, dataDir);
         // Raylib's start-up lines until the engine's log takes them over, at the run's level.
         var log = new Logger { MinimumLevel = _options.LogLevel };
         foreach (ILogSink sink in sinks) log.AddSink(sink);
@@ -191,12 +192,12 @@ public sealed class AppSession
             Uncapped = _options.Uncapped,
             FrameTime = player is null ? null : () => player.NextFrameSeconds,
         }, opened);
-        // What play needs later goes to other cores once the first frame is drawn, not during the start.
+        // What play needs only later goes to other cores once the first frame is drawn, not during the start.
         Action<Engine>? firstFrame = null;
         firstFrame = e =>
         {
             e.FrameEnded -= firstFrame;
-            StartupPreload.AfterFirstFrame(scene, engineOptions.ContentRoot!, dataDir);
+            StartupPreload.AfterFirstFrame(scene, engineOptions.ContentRoot!);
         };
         engine.FrameEnded += firstFrame;
         bool shotWritten = _options.Bench

@@ -5,8 +5,8 @@ namespace App;
 
 /// <summary>
 /// What a window's launch starts before its command line is parsed (the parser is compiled on first use, and the
-/// main thread has nothing else to do meanwhile): the simulated services' settings and the start scene's content
-/// read on the thread pool, and the recording of the last start compiled on another core. The arguments are only
+/// main thread has nothing else to do meanwhile): the simulated services' settings, the start scene's content and
+/// the font atlases read on the thread pool, and the recording of the last start compiled on another core. The arguments are only
 /// looked at here, not checked: a launch that may not open a window (headless, the bench, help, a replay, which
 /// decides its own scene) or whose scene or data directory is not given plainly starts nothing, and the run does
 /// it all as before. A guess that turns out wrong costs only the work; the run reads what it needs itself.
@@ -34,7 +34,9 @@ internal static class EarlyStart
 
         SimulatedOutside.ReadAside(contentRoot);
         StartupPreload.Begin(scene, contentRoot);
-        if (ExistingDataDirectory(dataDir) is { } folder) StartupJitProfile.Start(folder, scene);
+        if (ExistingDataDirectory(dataDir) is not { } folder) return;
+        StartupJitProfile.Start(folder, scene);
+        StartupPreload.Fonts(contentRoot, folder);
     }
 
     // The scene (the build's first, the splash, when none is named) and the data directory given, when every
