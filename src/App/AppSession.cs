@@ -77,7 +77,7 @@ public sealed class AppSession
 
         // A window's run reads the simulated services' settings on another core while it opens the window; a
         // headless run reads them in turn, as the recordings it replays were made.
-        var settingsRead = _options.Headless ? null : SimulatedOutside.ReadAside(contentRoot);
+        var settingsRead = _options.Headless ? null : SimulatedOutside.TakeRead(contentRoot);
 
         using var crashNotes = new CrashNotes(dataDir, version, () => _options.Headless ? "none (headless)" : RaylibLog.Renderer ?? "not started");
         using var instance = InstanceLock.TryTake(dataDir, AppName, out string? holder);

@@ -7,28 +7,33 @@ namespace App;
 /// <summary>The simulated outside services the program runs with: Simulation.json, then the command line's overrides.</summary>
 internal static class SimulatedOutside
 {
-    // Once per content folder in a process: a windowed launch starts it before its options are parsed.
+    // Reads started by a windowed launch before its options were parsed, each taken by the run it was started for.
     private static readonly ConcurrentDictionary<string, Task<(SimulationSettings Settings, IReadOnlyList<LogEntry> Told)>> Reads = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts reading Simulation.json under <paramref name="contentRoot"/> on the thread pool, once; what the read
-    /// would log is kept and told by <see cref="Create"/>. Its reader is compiled on first use, which made it the
-    /// longest step of a window's start before the scene's build.
+    /// Starts reading Simulation.json under <paramref name="contentRoot"/> on the thread pool for the run that
+    /// <see cref="TakeRead"/>s it; what the read would log is kept and told by <see cref="Create"/>. Its reader is
+    /// compiled on first use, which made it the longest step of a window's start before the scene's build.
     /// </summary>
-    public static Task<(SimulationSettings Settings, IReadOnlyList<LogEntry> Told)> ReadAside(string contentRoot) =>
-        Reads.GetOrAdd(contentRoot, static root => Task.Run(() =>
-        {
-            var kept = new CaptureLogSink();
-            var log = new Logger();
-            log.AddSink(kept);
-            return (Read(root, log), kept.Entries);
-        }));
+    public static void ReadAside(string contentRoot) => Reads.GetOrAdd(contentRoot, StartRead);
+
+    /// <summary>The read <see cref="ReadAside"/> started, or one started now; a later run reads the file again.</summary>
+    public static Task<(SimulationSettings Settings, IReadOnlyList<LogEntry> Told)> TakeRead(string contentRoot) =>
+        Reads.TryRemove(contentRoot, out var started) ? started : StartRead(contentRoot);
+
+    private static Task<(SimulationSettings Settings, IReadOnlyList<LogEntry> Told)> StartRead(string contentRoot) => Task.Run(() =>
+    {
+        var kept = new CaptureLogSink();
+        var log = new Logger();
+        log.AddSink(kept);
+        return (Read(contentRoot, log), kept.Entries);
+    });
 
     /// <summary>
     /// Builds the stand-ins; a malformed Simulation.json is reported through <paramref name="sinks"/> and the defaults
     /// are used. With <paramref name="unattended"/> (the built-in player) ads also close by themselves in the window.
     /// A replay passes <paramref name="windowed"/>: ads and the review dialog then close as they did in the recorded run.
-    /// With <paramref name="readAside"/> (from <see cref="ReadAside"/>) the file is not read here.
+    /// With <paramref name="readAside"/> (from <see cref="TakeRead"/>) the file is not read here.
     /// </summary>
     public static SimulatedServices Create(string contentRoot, AdSimulationOverrides overrides, bool unattended, IEnumerable<ILogSink> sinks, bool? windowed = null, Task<(SimulationSettings Settings, IReadOnlyList<LogEntry> Told)>? readAside = null)
     {
