@@ -75,6 +75,10 @@ public sealed class AppSession
             return Fail(2, LogText.Printable(ex.Message, 400));
         }
 
+        // A window's run reads the simulated services' settings on another core while it opens the window; a
+        // headless run reads them in turn, as the recordings it replays were made.
+        var settingsRead = _options.Headless ? null : SimulatedOutside.TakeRead(contentRoot);
+
         using var crashNotes = new CrashNotes(dataDir, version, () => _options.Headless ? "none (headless)" : RaylibLog.Renderer ?? "not started");
         using var instance = InstanceLock.TryTake(dataDir, AppName, out string? holder);
         if (instance is null)
@@ -85,10 +89,10 @@ public sealed class AppSession
         if (fileLog is not null) sinks.Add(fileLog);
         // The service layer follows --log-level for this run only; without it, its settings asset decides.
         Velmora.TidewellSettings.SetRunLogLevel(_options.LogLevelGiven ? Velmora.TidewellSettings.FromEngineLevel(_options.LogLevel) : null);
-        // A window opens on a thread of its own while this one reads the simulated services' settings and builds the
-        // first scene: the display and the GL driver are most of a start's wait.
+        // A window opens on a thread of its own while this one builds the first scene: the display and the GL driver
+        // are most of a start's wait.
         using var opened = _options.Headless ? null : OpenWindow(scene, contentRoot, dataDir, sinks);
-        using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow);
+        using var outside = SimulatedOutside.Create(contentRoot, _options.AdSimulation, _options.Autoplay, sinks, replay.RecordedWindow, settingsRead);
         var engineOptions = new EngineOptions
         {
             Outside = outside.Outside,
@@ -145,8 +149,10 @@ public sealed class AppSession
 
     private NativeWindow OpenWindow(string scene, string contentRoot, string dataDir, List<ILogSink> sinks)
     {
-        // Content read, pictures painted and font atlases kept on other cores while the window opens.
-        StartupPreload.Begin(scene, contentRoot, dataDir);
+        // Content read, pictures painted and font atlases kept on other cores while the window opens (begun already
+        // when the launch could tell its scene and data directory before the options were parsed).
+        StartupPreload.Begin(scene, contentRoot);
+        StartupPreload.Fonts(contentRoot, dataDir);
         // Raylib's start-up lines until the engine's log takes them over, at the run's level.
         var log = new Logger { MinimumLevel = _options.LogLevel };
         foreach (ILogSink sink in sinks) log.AddSink(sink);
@@ -186,6 +192,14 @@ public sealed class AppSession
             Uncapped = _options.Uncapped,
             FrameTime = player is null ? null : () => player.NextFrameSeconds,
         }, opened);
+        // What play needs only later goes to other cores once the first frame is drawn, not during the start.
+        Action<Engine>? firstFrame = null;
+        firstFrame = e =>
+        {
+            e.FrameEnded -= firstFrame;
+            StartupPreload.AfterFirstFrame(scene, engineOptions.ContentRoot!);
+        };
+        engine.FrameEnded += firstFrame;
         bool shotWritten = _options.Bench
             ? BenchGameFrames.Run(window, scene, _options.Autoplay, _stdout)
             : _options.FrameTimes is { } timesPath

@@ -12,6 +12,8 @@ public static class Program
         // The bare window for start-up measurements runs before anything else is loaded.
         if (args is [BareWindow.Flag]) return BareWindow.Run();
         if (Lab.LabCommand.IsLab(args) && Lab.ServerGcRelaunch.Run(args) is { } labExit) return labExit;
+        // A window's start reads what it will need while the command line is still being parsed.
+        if (!Lab.LabCommand.IsLab(args)) EarlyStart.Begin(args);
         using var interrupt = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {

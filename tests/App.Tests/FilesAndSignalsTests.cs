@@ -133,6 +133,25 @@ public class FilesAndSignalsTests : IClassFixture<XvfbDisplay>
         Assert.Contains(nowhere, Assert.Single(AppRun.Lines(stderr)), StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void AMalformedSimulationFile_InAWindow_IsOneErrorLine_AndTheRunGoesOn()
+    {
+        Skip.If(_display.Display is null, _display.SkipReason);
+        using var dir = new TempFolder("tidewell-app-tests-");
+        string content = dir.File("content");
+        CopyFolder(Path.Combine(RepoRoot(), "content"), content);
+        File.WriteAllText(Path.Combine(content, "Resources", "Simulation.json"), "{ \"fillRate\": ");
+
+        // A window's launch reads the file on another core before its options are parsed; the error is told as the
+        // services are built, once.
+        var (code, _, stderr) = AppRun.Process(
+            new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null, ["TIDEWELL_CONTENT_DIR"] = content },
+            "--scene", "splash", "--frames", "3", "--data-dir", dir.File("data"), "--log-level", "error");
+
+        Assert.True(code == 0, stderr);
+        Assert.Single(AppRun.Lines(stderr), line => line.Contains("Simulation settings \"Simulation.json\" are malformed", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string, string, string, string> BrokenContent => new()
     {
         { "food", "food/food.json", "\"moveSpeed\": 5", "\"moveSpeed\": 1e30", "food.json: moveSpeed: must be more than 0 and at most 50" },
