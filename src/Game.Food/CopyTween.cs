@@ -21,6 +21,9 @@ public static class CopyTween
     /// <summary>An eaten item shrinking into the mouth.</summary>
     public const int Shrink = 5;
 
+    /// <summary>An item's hop onto a block's plate in the dish ending.</summary>
+    public const int EndingJump = 6;
+
     /// <summary>How many kinds there are.</summary>
-    public const int Kinds = 6;
+    public const int Kinds = 7;
 }

@@ -78,7 +78,7 @@ public sealed class Ending_Block : Behaviour
             else
             {
                 var plate = Dish_Trans!.Position;
-                item.Transform.Jump(new Vector3(plate.X, y, plate.Z), 7f, 1, 0.7f);
+                KeptTween.Jump(ref gm.CopyTweens.Slot(item.Transform, CopyTween.EndingJump), item.Transform, new Vector3(plate.X, y, plate.Z), 7f, 1, 0.7f);
                 y += item.GetComponent<ShootObj>()!.Size_Y;
             }
             End_List.Enqueue(item);

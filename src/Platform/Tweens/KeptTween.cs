@@ -4,7 +4,7 @@ namespace Platform.Tweens;
 
 /// <summary>
 /// Tweens an object plays again and again, kept by their owner and restarted instead of made anew. A slot holds one
-/// kind of tween (a move, a world-y move, a y scale, a scale), always used through the same method. Each method plays the
+/// kind of tween (a move, a jump, a world-y move, a y scale, a scale), always used through the same method. Each method plays the
 /// tween in the slot again when it is this transform's, as long, and ended, else makes a new one and keeps it; either
 /// way it plays as the tween made now would.
 /// </summary>
@@ -13,6 +13,10 @@ public static class KeptTween
     /// <summary>Moves <paramref name="transform"/>'s world position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public static Tween Move(ref Tween? kept, Transform transform, Vector3 to, float seconds) =>
         Restarted(kept, transform, seconds)?.TryRestartTo(to) == true ? kept! : kept = transform.Move(to, seconds);
+
+    /// <summary>Hops <paramref name="transform"/> in world space to <paramref name="to"/> as <see cref="TransformMoveTweens.Jump"/> does.</summary>
+    public static Tween Jump(ref Tween? kept, Transform transform, Vector3 to, float power, int count, float seconds) =>
+        Restarted(kept, transform, seconds)?.TryRestartJump(to, power, count) == true ? kept! : kept = transform.Jump(to, power, count, seconds);
 
     /// <summary>Moves <paramref name="transform"/>'s world y to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public static Tween MoveY(ref Tween? kept, Transform transform, float to, float seconds) =>
