@@ -230,9 +230,9 @@ public sealed class Vehicle : Behaviour
             var food = clone.GetComponent<ShootObj>()!;
             var copy = clone.Transform;
             copy.LocalScale = Vector3.Zero;
-            KeptTween.Scale(ref gm.CopyTweens.Slot(copy, CopyTween.Grow), copy, food.Scale / Transform.LocalScale.Y, Interval).SetEase(Curve);
+            KeptTween.Scale(ref gm.CopyTweens.Slot(copy, CopyTween.Grow), copy, food.Scale / Transform.LocalScale.Y, Interval).EaseBy(Curve);
             copy.SetParent(Transform);
-            KeptTween.MoveY(ref gm.CopyTweens.Slot(copy, CopyTween.Rise), copy, Stack_Pos.Position.Y + food.Size_Y * i + 0.1f, Interval).SetEase(Curve);
+            KeptTween.MoveY(ref gm.CopyTweens.Slot(copy, CopyTween.Rise), copy, Stack_Pos.Position.Y + food.Size_Y * i + 0.1f, Interval).EaseBy(Curve);
             if (clone.GetComponent<ConstantForce>() is { } force) Scene!.Destroy(force);
             if (clone.GetComponent<Rigidbody>() is { } body)
             {
@@ -303,7 +303,7 @@ public sealed class Vehicle : Behaviour
 
     /// <summary>The bounce's squash of a copy: the copy's kept tween played again (also one from a life before it was made over).</summary>
     private static void Squash(Transform copy, Vector3 to, AnimationCurve curve) =>
-        KeptTween.Scale(ref NewGameManager.instance!.CopyTweens.Slot(copy, CopyTween.Squash), copy, to, 0.4f).SetEase(curve);
+        KeptTween.Scale(ref NewGameManager.instance!.CopyTweens.Slot(copy, CopyTween.Squash), copy, to, 0.4f).EaseBy(curve);
 
     private Vector3 BaseScale() => Shake_List.Length > 0 && Shake_List[0]?.SceneObject.GetComponent<ShootObj>() is { } food ? food.Scale : Vector3.One;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 
 namespace Platform.Tweens;
 
@@ -29,6 +30,17 @@ public static class KeptTween
     /// <summary>Scales <paramref name="transform"/>'s local scale to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public static Tween Scale(ref Tween? kept, Transform transform, Vector3 to, float seconds) =>
         Restarted(kept, transform, seconds)?.TryRestartTo(to) == true ? kept! : kept = transform.Scale(to, seconds);
+
+    /// <summary>
+    /// Eases <paramref name="tween"/> by <paramref name="curve"/> as <see cref="TweenSettings.SetEase{T}(T, AnimationCurve)"/>
+    /// does, unless it eases by that curve already (a kept tween played again): taking a curve's key range copies its
+    /// keys. A curve whose keys are edited between two plays needs <c>SetEase</c>.
+    /// </summary>
+    public static Tween EaseBy(this Tween tween, AnimationCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        return ReferenceEquals(tween.EaseCurve, curve) ? tween : tween.SetEase(curve);
+    }
 
     private static Tween? Restarted(Tween? kept, Transform transform, float seconds)
     {
