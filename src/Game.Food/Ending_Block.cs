@@ -72,13 +72,13 @@ public sealed class Ending_Block : Behaviour
             var item = End_List.Dequeue();
             if (isFinal)
             {
-                item.Transform.Move(Dish_Trans!.Position, 0.5f);
+                KeptTween.Move(ref gm.CopyTweens.Slot(item.Transform, CopyTween.EndingMove), item.Transform, Dish_Trans!.Position, 0.5f);
                 StartRoutine(Swallow(item.Transform));
             }
             else
             {
                 var plate = Dish_Trans!.Position;
-                item.Transform.Jump(new Vector3(plate.X, y, plate.Z), 7f, 1, 0.7f);
+                KeptTween.Jump(ref gm.CopyTweens.Slot(item.Transform, CopyTween.EndingJump), item.Transform, new Vector3(plate.X, y, plate.Z), 7f, 1, 0.7f);
                 y += item.GetComponent<ShootObj>()!.Size_Y;
             }
             End_List.Enqueue(item);
@@ -103,9 +103,11 @@ public sealed class Ending_Block : Behaviour
     {
         yield return Wait.Seconds(0.5);
         var size = item.LocalScale;
-        item.Scale(new Vector3(size.X * 1.35f, size.Y * 0.45f, size.Z * 1.35f), 0.12f).SetEase(Platform.Animation.Ease.OutQuad);
+        var kept = NewGameManager.instance!.CopyTweens;
+        KeptTween.Scale(ref kept.Slot(item, CopyTween.Flatten), item, new Vector3(size.X * 1.35f, size.Y * 0.45f, size.Z * 1.35f), 0.12f)
+            .SetEase(Platform.Animation.Ease.OutQuad);
         yield return Wait.Seconds(0.12);
-        item.Scale(Vector3.Zero, 0.18f).SetEase(Platform.Animation.Ease.InBack);
+        KeptTween.Scale(ref kept.Slot(item, CopyTween.Shrink), item, Vector3.Zero, 0.18f).SetEase(Platform.Animation.Ease.InBack);
     }
 
     /// <summary>Hides every item the block holds.</summary>

@@ -36,10 +36,10 @@ public sealed partial class NewGameManager
                 }
                 item.Transform.SetParent(null);
                 food.SetRot();
-                if (isCenter && Mouth is not null) item.Transform.Move(Mouth.Position, 0.5f);
+                if (isCenter && Mouth is not null) KeptTween.Move(ref CopyTweens.Slot(item.Transform, CopyTween.EndingMove), item.Transform, Mouth.Position, 0.5f);
                 else
                 {
-                    item.Transform.Move(new Vector3(j - 80f, q + 0.1f, 140f - k), 0.5f);
+                    KeptTween.Move(ref CopyTweens.Slot(item.Transform, CopyTween.EndingMove), item.Transform, new Vector3(j - 80f, q + 0.1f, 140f - k), 0.5f);
                     q += food.Size_Y;
                     _X = food.Size_X;
                     _Z = food.Size_Z;

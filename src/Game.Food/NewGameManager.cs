@@ -118,6 +118,12 @@ public sealed partial class NewGameManager : Behaviour
     /// </summary>
     public ClonePool FoodCopies => _copies ??= new ClonePool(Scene!);
 
+    /// <summary>
+    /// The tweens food copies play (see <see cref="CopyTween"/>), kept per copy: a copy made over from a destroyed one
+    /// plays its earlier life's tweens again instead of new ones.
+    /// </summary>
+    public KeptTweens CopyTweens { get; } = new(CopyTween.Kinds);
+
     /// <summary>Raised when a stage has ended: the stage number, the outcome and the food items collected.</summary>
     public event Action<int, FoodOutcome, int>? StageFinished;
 

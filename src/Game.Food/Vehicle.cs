@@ -60,8 +60,6 @@ public sealed class Vehicle : Behaviour
     private Vector3 Start_Pos;
     private Quaternion Start_Rot;
     private AudioSource? _audio;
-    // The bounce squashes each copy again and again: each copy keeps its tween and restarts it.
-    private Tween?[] _squash = [];
     /// <summary>Value effects: entry k is shown for values 10(k+1) to 10(k+1)+9.</summary>
     public SceneObject[] Particle = [];
 
@@ -89,7 +87,6 @@ public sealed class Vehicle : Behaviour
         Init();
         NewGameManager.instance!.Max_Vehicle += 1;
         Shake_List = new Transform[Value];
-        _squash = new Tween?[Value];
     }
 
     /// <inheritdoc />
@@ -231,10 +228,11 @@ public sealed class Vehicle : Behaviour
             if (gm.isVibe) gm.Vibe(2);
             pitch += 0.1f;
             var food = clone.GetComponent<ShootObj>()!;
-            clone.Transform.LocalScale = Vector3.Zero;
-            clone.Transform.Scale(food.Scale / Transform.LocalScale.Y, Interval).SetEase(Curve);
-            clone.Transform.SetParent(Transform);
-            clone.Transform.MoveY(Stack_Pos.Position.Y + food.Size_Y * i + 0.1f, Interval).SetEase(Curve);
+            var copy = clone.Transform;
+            copy.LocalScale = Vector3.Zero;
+            KeptTween.Scale(ref gm.CopyTweens.Slot(copy, CopyTween.Grow), copy, food.Scale / Transform.LocalScale.Y, Interval).EaseBy(Curve);
+            copy.SetParent(Transform);
+            KeptTween.MoveY(ref gm.CopyTweens.Slot(copy, CopyTween.Rise), copy, Stack_Pos.Position.Y + food.Size_Y * i + 0.1f, Interval).EaseBy(Curve);
             if (clone.GetComponent<ConstantForce>() is { } force) Scene!.Destroy(force);
             if (clone.GetComponent<Rigidbody>() is { } body)
             {
@@ -258,7 +256,7 @@ public sealed class Vehicle : Behaviour
         {
             for (int i = 0; i < Shake_List.Length; i++)
             {
-                if (Shake_List[i] is { } copy) Squash(i, copy, baseScale * 0.85f);
+                if (Shake_List[i] is { } copy) Squash(copy, baseScale * 0.85f, Curve2);
                 yield return Wait.Seconds(0.06);
             }
             yield return Wait.Seconds(1.5);
@@ -303,13 +301,9 @@ public sealed class Vehicle : Behaviour
         }
     }
 
-    /// <summary>The bounce's squash of copy <paramref name="index"/>: its kept tween played again, or a new one for a new copy.</summary>
-    private void Squash(int index, Transform copy, Vector3 to)
-    {
-        ref var kept = ref _squash[index];
-        if (kept is not null && ReferenceEquals(kept.Target, copy) && kept.TryRestart()) return;
-        kept = copy.Scale(to, 0.4f).SetEase(Curve2);
-    }
+    /// <summary>The bounce's squash of a copy: the copy's kept tween played again (also one from a life before it was made over).</summary>
+    private static void Squash(Transform copy, Vector3 to, AnimationCurve curve) =>
+        KeptTween.Scale(ref NewGameManager.instance!.CopyTweens.Slot(copy, CopyTween.Squash), copy, to, 0.4f).EaseBy(curve);
 
     private Vector3 BaseScale() => Shake_List.Length > 0 && Shake_List[0]?.SceneObject.GetComponent<ShootObj>() is { } food ? food.Scale : Vector3.One;
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace Game.Luggage;
@@ -59,6 +60,9 @@ public sealed class Luggage : Behaviour
 
     /// <summary>Kind.</summary>
     public State state;
+
+    /// <summary>The step down a waiting piece takes each time the piece below it is thrown, kept and played again.</summary>
+    [NotCloned] public Tween? StepDown;
 
     /// <summary>The piece has broken.</summary>
     public bool isBreak;

@@ -276,7 +276,8 @@ public sealed class Player : Behaviour
             foreach (var child in gt.Children)
             {
                 float h = child.SceneObject.GetComponent<BoxCollider>()?.Size.Y ?? 0f;
-                child.MoveY(child.Position.Y - h, interval);
+                if (child.SceneObject.GetComponent<Luggage>() is { } waiting) KeptTween.MoveY(ref waiting.StepDown, child, child.Position.Y - h, interval);
+                else child.MoveY(child.Position.Y - h, interval);
             }
             yield return Wait.Seconds(interval);
             if (!SceneQuery.IsLive(g) || gt.ChildCount == 0) yield break;

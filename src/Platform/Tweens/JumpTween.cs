@@ -9,7 +9,7 @@ namespace Platform.Tweens;
 /// </summary>
 internal sealed class JumpTween : ChannelTween<Vector3>
 {
-    private readonly Vector3 _to;
+    private Vector3 _to;
     private readonly float _power;
     private readonly int _count;
     private Vector3 _end;
@@ -23,6 +23,20 @@ internal sealed class JumpTween : ChannelTween<Vector3>
         _power = power;
         _count = count;
     }
+
+    /// <summary>The end point (an offset for a relative jump), read when the jump starts.</summary>
+    internal Vector3 To
+    {
+        get => _to;
+        set => _to = value;
+    }
+
+    internal float Power => _power;
+
+    internal int Count => _count;
+
+    // Everything a jump plays from is read at its start or fixed at its making.
+    private protected override bool Restartable => true;
 
     private protected override void Began() => _end = IsRelative ? From + _to : _to;
 

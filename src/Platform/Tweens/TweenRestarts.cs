@@ -32,4 +32,16 @@ public static class TweenRestarts
         value.To = to;
         return true;
     }
+
+    /// <summary>
+    /// As <see cref="TryRestartTo(Tween, Vector3)"/>, for a jump (<see cref="TransformMoveTweens.Jump"/>) towards a new end point;
+    /// false, changing nothing, for a jump of another height or number of hops.
+    /// </summary>
+    public static bool TryRestartJump(this Tween tween, Vector3 to, float power, int count)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not JumpTween jump || jump.Power != power || jump.Count != count || !tween.TryRestart()) return false;
+        jump.To = to;
+        return true;
+    }
 }

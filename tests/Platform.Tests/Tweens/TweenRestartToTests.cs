@@ -12,10 +12,12 @@ public class TweenRestartToTests
     /// one kept and restarted towards the new end. Both traces match frame by frame, and the kept one allocates nothing.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AKeptTweenRestartedToANewEnd_PlaysAsANewTweenToThatEnd(bool vector)
+    [InlineData("rise")]
+    [InlineData("scale")]
+    [InlineData("jump")]
+    public void AKeptTweenRestartedToANewEnd_PlaysAsANewTweenToThatEnd(string kind)
     {
+        bool vector = kind == "scale";
         List<Vector3> Play(bool restart, out long steadyBytes)
         {
             var stage = Create();
@@ -28,7 +30,12 @@ public class TweenRestartToTests
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 float to = t.Position.Y + 1f + cycle;
                 var size = new Vector3(1f + cycle, 2f, 0.5f * cycle);
-                if (vector)
+                if (kind == "jump")
+                {
+                    var end = new Vector3(cycle, to, -cycle);
+                    if (!restart || kept is null || !kept.TryRestartJump(end, 3f, 2)) kept = t.Jump(end, 3f, 2, 0.5f).SetEase(Ease.InOutSine);
+                }
+                else if (vector)
                 {
                     if (!restart || kept is null || !kept.TryRestartTo(size)) kept = t.Scale(size, 0.5f).SetEase(Ease.InOutSine);
                 }
@@ -46,6 +53,20 @@ public class TweenRestartToTests
         Assert.Equal(made, kept);
         Assert.True(madeBytes > 0, "new tweens allocate, so the count sees them");
         Assert.Equal(0, keptBytes);
+    }
+
+    [Fact]
+    public void TryRestartJump_RefusesAJumpOfAnotherHeightOrHopCount()
+    {
+        var stage = Create();
+        var jump = stage.T.Jump(Vector3.One, 2f, 1, 0.1f);
+        stage.Step(30);
+        Assert.False(jump.TryRestartJump(Vector3.Zero, 3f, 1));
+        Assert.False(jump.TryRestartJump(Vector3.Zero, 2f, 2));
+        Assert.False(jump.TryRestartTo(Vector3.Zero));
+        Assert.True(jump.TryRestartJump(new Vector3(2f, 0f, 0f), 2f, 1));
+        stage.Step(30);
+        Assert.Equal(new Vector3(2f, 0f, 0f), stage.T.Position);
     }
 
     [Fact]
