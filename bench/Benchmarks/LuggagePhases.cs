@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Game.Luggage;
 using Game.Luggage.Autoplay;
 using Game.Luggage.Builders;
@@ -90,16 +89,5 @@ internal static class LuggagePhases
         b.MaxTable = Math.Max(b.MaxTable, size);
     }
 
-    private static double ThreadMs() => ClockGetTime(3, out var t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : double.NaN; // CLOCK_THREAD_CPUTIME_ID
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
+    private static double ThreadMs() => App.ThreadCpuClock.Milliseconds();
 }

@@ -7,7 +7,7 @@ namespace App;
 /// share of it is the work the frame did (just-in-time compiling included), apart from a software GL driver's own
 /// threads. NaN where the clock is missing (not Linux), so a figure made from it reads as none rather than as zero.
 /// </summary>
-internal static class ThreadCpuClock
+public static class ThreadCpuClock
 {
     private const int ThreadCpuTimeId = 3; // CLOCK_THREAD_CPUTIME_ID
 

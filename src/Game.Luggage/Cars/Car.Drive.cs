@@ -51,10 +51,7 @@ public sealed partial class Car
     private Tween BarTween(bool up)
     {
         ref Tween? kept = ref up ? ref _barUp : ref _barDown;
-        var bar = Bar[0].Transform;
-        if (kept is not null && ReferenceEquals(kept.Target, bar) && kept.TryRestart()) return kept;
-        kept = up ? bar.ScaleY(1f, 1f) : bar.ScaleY(0f, 0.1f);
-        return kept;
+        return KeptTween.ScaleY(ref kept, Bar[0].Transform, up ? 1f : 0f, up ? 1f : 0.1f);
     }
 
     /// <summary>Moves the car (and the cars coupled to it) to <paramref name="position"/> by a sweep over the next physics steps.</summary>

@@ -105,8 +105,7 @@ public sealed class ClonePool
         foreach (var cc in shell.Components)
         {
             RemapFields(cc, ref slot);
-            try { cc.OnCloned(); }
-            catch (Exception ex) { _scene.Engine.Log.Error($"OnCloned of {cc.GetType().Name} on '{cc.Name}' failed: {ex}"); }
+            Cloner.NotifyCloned(cc, _scene.Engine);
         }
 
         _map.Clear();

@@ -23,11 +23,17 @@ internal static class Cloner
             if (source is Component && target is Component c)
             {
                 RemapFields(c, map);
-                try { c.OnCloned(); }
-                catch (Exception ex) { scene.Engine.Log.Error($"OnCloned of {c.GetType().Name} on '{c.Name}' failed: {ex}"); }
+                NotifyCloned(c, scene.Engine);
             }
         }
         return copy;
+    }
+
+    /// <summary>Tells a finished copy's component it was cloned; what it throws is logged, not passed on.</summary>
+    internal static void NotifyCloned(Component component, Engine engine)
+    {
+        try { component.OnCloned(); }
+        catch (Exception ex) { engine.Log.Error($"OnCloned of {component.GetType().Name} on '{component.Name}' failed: {ex}"); }
     }
 
     private static SceneObject CopyTree(SceneObject source, Scene scene, Dictionary<object, object> map)
